@@ -1,4 +1,4 @@
-namespace RoadHunt.Engine.Diagnostics;
+namespace RoadHunt.Engine;
 
 public enum LogLevel
 {
