@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
 
@@ -42,6 +43,7 @@ public class DataSetTests
         { "Translate", "\"zh_cn\": \"请先通关{0}第{1}天\"", "\"zh_cn\": \"请先通关{0}\"", "zh_cn: placeholders {{0}} differ from English {{0},{1}}" },
         { "Translate", "{\"id\": \"max\", \"en\": \"MAX\"", "{\"id\": \"maximum\", \"en\": \"MAX\"", "Translate.json, max: a key the code reads has no row" },
         { "Translate", "{\"id\": \"weapon_bow\",", "{\"id\": \"weapon_bows\",", "Weapon.json row 19, name_translate: no Translate row \"weapon_bow\"" },
+        { "Language", "\"fontName\": \"DroidSansFallbackFull\"", "\"fontName\": \"NoSuchFont\"", "Language.json row 2, fontName: no font \"NoSuchFont\" in Font/" },
         { "Buff", "{\"datas\": [", "{\"datas\": [[", "(load).json, file: Table file \"JsonData/Buff\" could not be read" },
     };
 
@@ -54,7 +56,7 @@ public class DataSetTests
         Assert.True(at >= 0, $"the shipped {file}.json no longer holds {find}");
         var broken = text[..at] + replace + text[(at + find.Length)..];
 
-        var problems = DataSetValidator.Check(GameTables.Load(new Dictionary<string, string> { [file] = broken }));
+        var problems = DataSetValidator.Check(GameTables.Load(new Dictionary<string, string> { [file] = broken }), FontDir);
 
         Assert.Contains(problems, p => p.ToString().Contains(expected, StringComparison.Ordinal));
     }
@@ -107,36 +109,59 @@ public class DataSetTests
     }
 
     [Fact]
-    public void All_tables_load_through_their_singletons_in_under_50_ms()
+    public void All_tables_load_through_their_singletons_from_the_resource_files_in_under_50_ms()
     {
-        var dir = GameTables.DataSetDir();
-        var errors = new List<string>();
-        TableResources.ReadText = path => File.ReadAllText(Path.Combine(dir, path["JsonData/".Length..] + ".json"));
-        TableResources.LogError = errors.Add;
+        using var log = new LogCapture();
+        JsonData[] instances =
+        {
+            BehaviorAIData.Instance, BuffData.Instance, ChapterData.Instance, ConstantData.Instance, DailyData.Instance,
+            HeroData.Instance, LanguageData.Instance, LevelData.Instance, MallData.Instance, MonsterData.Instance,
+            MonsterAudioData.Instance, PetData.Instance, RoadData.Instance, SeasonData.Instance, SkillData.Instance,
+            StageData.Instance, StageUnlockData.Instance, TranslateData.Instance, WeaponData.Instance,
+            WeaponAudioData.Instance, WeatherData.Instance,
+        };
+        var gameDir = Path.GetDirectoryName(GameTables.DataSetDir())!;
         try
         {
-            JsonData[] instances =
-            {
-                BehaviorAIData.Instance, BuffData.Instance, ChapterData.Instance, ConstantData.Instance, DailyData.Instance,
-                HeroData.Instance, LanguageData.Instance, LevelData.Instance, MallData.Instance, MonsterData.Instance,
-                MonsterAudioData.Instance, PetData.Instance, RoadData.Instance, SeasonData.Instance, SkillData.Instance,
-                StageData.Instance, StageUnlockData.Instance, TranslateData.Instance, WeaponData.Instance,
-                WeaponAudioData.Instance, WeatherData.Instance,
-            };
+            Resources.Root = gameDir;
             foreach (var table in instances)
-                table.Load(); // warm-up: code paths and file cache
+                table.Load(); // first pass: the code paths get compiled
+            Resources.Root = gameDir; // forget the files read so far
             var watch = Stopwatch.StartNew();
             foreach (var table in instances)
                 table.Load();
             watch.Stop();
 
-            Assert.Empty(errors);
+            Assert.Empty(log.Errors);
             Assert.Equal(45, WeaponData.Instance.GetLength());
+            Assert.Equal("HeroPosition", ConstantData.Instance.GetDataFromId("HeroPosition")!.id);
             Assert.True(watch.Elapsed.TotalMilliseconds < 50, $"loading took {watch.Elapsed.TotalMilliseconds:F1} ms");
         }
         finally
         {
-            TableResources.Reset();
+            Resources.Reset();
+        }
+    }
+
+    [Fact]
+    public void A_broken_resource_is_logged_as_a_game_error_naming_the_file()
+    {
+        using var log = new LogCapture();
+        try
+        {
+            Resources.Register("JsonData/Buff", new TextAsset("Buff", "{\"datas\": [{\"id\": \"one\"}]}"));
+            var buffs = new BuffData();
+
+            buffs.Load();
+
+            Assert.Equal(0, buffs.GetLength());
+            var line = Assert.Single(log.Errors);
+            Assert.Contains("<color=#ff0000ff>Table file \"JsonData/Buff\" could not be read", line);
+            Assert.Contains("$.datas[0].id", line);
+        }
+        finally
+        {
+            Resources.Reset();
         }
     }
 }
