@@ -1,0 +1,84 @@
+namespace RoadHunt.Engine;
+
+/// <summary>
+/// An asynchronous resource load (<see cref="Resources.LoadAsync{T}(string)"/>). It completes on a
+/// later frame, never inside the call that started it; then <see cref="Asset"/> holds the resource,
+/// or <see cref="Failed"/> is set and <see cref="Error"/> says why.
+/// </summary>
+public sealed class ResourceRequest
+{
+    private Action<ResourceRequest>? _completed;
+
+    internal ResourceRequest(string path, Type assetType)
+    {
+        Path = path;
+        AssetType = assetType;
+    }
+
+    /// <summary>The path as the caller gave it.</summary>
+    public string Path { get; }
+
+    /// <summary>The kind of resource asked for.</summary>
+    public Type AssetType { get; }
+
+    public bool IsDone { get; private set; }
+
+    public float Progress => IsDone ? 1f : 0f;
+
+    /// <summary>The loaded resource once done; null while loading and when the load failed.</summary>
+    public object? Asset { get; private set; }
+
+    public bool Failed { get; private set; }
+
+    /// <summary>Why the load failed; null otherwise.</summary>
+    public string? Error { get; private set; }
+
+    /// <summary>
+    /// Raised once when the load is done, successful or not. A handler added after that is called
+    /// at once, so no completion is missed. A handler that throws is logged; the others still run.
+    /// </summary>
+    public event Action<ResourceRequest>? Completed
+    {
+        add
+        {
+            if (value == null)
+                return;
+            if (IsDone)
+                Invoke(value);
+            else
+                _completed += value;
+        }
+        remove => _completed -= value;
+    }
+
+    public override string ToString() => $"{Path} ({(IsDone ? Failed ? "failed" : "done" : "loading")})";
+
+    internal void Complete(object? asset, string? error)
+    {
+        if (IsDone)
+            return;
+        Asset = asset;
+        Error = error;
+        Failed = error != null;
+        IsDone = true;
+
+        var handlers = _completed;
+        _completed = null;
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+            Invoke((Action<ResourceRequest>)handler);
+    }
+
+    private void Invoke(Action<ResourceRequest> handler)
+    {
+        try
+        {
+            handler(this);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"A completion handler of the load of '{Path}' failed: {e}");
+        }
+    }
+}

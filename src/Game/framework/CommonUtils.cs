@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace RoadHunt.Game;
+
+/// <summary>Static helpers for time, network state, screen-to-canvas points and time texts.</summary>
+public static class CommonUtils
+{
+    /// <summary>The answer of a yes/no question.</summary>
+    public delegate void BoolCallback(bool ok);
+
+    /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>
+    public static string ConvertTimeSpanToString(TimeSpan remainTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remainTime.Hours, remainTime.Minutes, remainTime.Seconds);
+
+    /// <summary>"mm:ss" of the span's minutes and seconds components; hours are not shown.</summary>
+    public static string ConvertTimeSpanToMSString(TimeSpan remainTime) =>
+        string.Format(CultureInfo.InvariantCulture, "{1:D2}:{2:D2}", remainTime.Hours, remainTime.Minutes, remainTime.Seconds);
+
+    /// <summary>
+    /// Seconds as number-and-word pairs without blanks ("1hour2minute"); for a span of an hour or
+    /// more the seconds are shown only when <paramref name="type"/> is 0.
+    /// </summary>
+    public static string ParseTimeSeconds(int t, int type)
+    {
+        int d = t / 86400;
+        int h = t % 86400 / 3600;
+        int m = t % 3600 / 60;
+        int s = t % 60;
+        string seconds = type == 0 ? s + "second" : "";
+        if (t >= 86400)
+            return d + "day" + h + "hour" + m + "minute" + seconds;
+        if (t >= 3600)
+            return h + "hour" + m + "minute" + seconds;
+        if (t >= 60)
+            return m + "minute" + s + "second";
+        return s + "second";
+    }
+
+    /// <summary>
+    /// Seconds as a clock text with two-digit fields ("00:00:59", "00:01:05", "01:02:05"); for a
+    /// span of an hour or more the seconds are shown only when <paramref name="type"/> is 0.
+    /// </summary>
+    public static string ParseTimeSeconds2(int t, int type)
+    {
+        int m = t % 3600 / 60;
+        int s = t % 60;
+        if (t < 60)
+            return "00:00:" + Two(s);
+        if (t < 3600)
+            return "00:" + Two(m) + ":" + Two(s);
+        string clock = Two(t / 3600) + ":" + Two(m);
+        return type == 0 ? clock + ":" + Two(s) : clock;
+    }
+
+    private static string Two(int value) => value.ToString("D2", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,29 @@
+namespace RoadHunt.Game;
+
+/// <summary>The table of the file "JsonData/ConstantData".</summary>
+public sealed partial class ConstantData : TextTable<ConstantDataSeria, ConstantsDataSeria>
+{
+    private static ConstantData? instance;
+
+    internal ConstantData()
+    {
+    }
+
+    public static ConstantData Instance => instance ??= new ConstantData();
+
+    public override string FileName => "ConstantData";
+
+    protected override string IdOf(ConstantDataSeria row) => row.id;
+}
+
+/// <summary>The rows of the file "JsonData/ConstantData".</summary>
+public sealed class ConstantsDataSeria : DataSeriaList<ConstantDataSeria>
+{
+}
+
+/// <summary>A named constant; the value is a comma-separated text the reader parses.</summary>
+public sealed partial class ConstantDataSeria
+{
+    public string id = "";
+    public string parameters = "";
+}

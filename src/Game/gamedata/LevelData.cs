@@ -1,0 +1,31 @@
+namespace RoadHunt.Game;
+
+/// <summary>The table of the file "JsonData/Level".</summary>
+public sealed partial class LevelData : PositionTable<LevelDataSeria, LevelsDataSeria>
+{
+    private static LevelData? instance;
+
+    internal LevelData()
+    {
+    }
+
+    public static LevelData Instance => instance ??= new LevelData();
+
+    public override string FileName => "Level";
+}
+
+/// <summary>The rows of the file "JsonData/Level".</summary>
+public sealed class LevelsDataSeria : DataSeriaList<LevelDataSeria>
+{
+}
+
+/// <summary>A level: a range of stages, one per day.</summary>
+public sealed partial class LevelDataSeria
+{
+    public int id;
+    public int chapterId;
+    public int[] stageIds = [];
+    public string name_translate = "";
+    public int unlockNextLevelDay;
+    public float monsterPosY;
+}

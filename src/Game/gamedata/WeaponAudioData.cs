@@ -1,0 +1,31 @@
+namespace RoadHunt.Game;
+
+/// <summary>The table of the file "JsonData/WeaponAudio".</summary>
+public sealed partial class WeaponAudioData : SearchTable<WeaponAudioDataSeria, WeaponsAudioDataSeria>
+{
+    private static WeaponAudioData? instance;
+
+    internal WeaponAudioData()
+    {
+    }
+
+    public static WeaponAudioData Instance => instance ??= new WeaponAudioData();
+
+    public override string FileName => "WeaponAudio";
+
+    protected override int IdOf(WeaponAudioDataSeria row) => row.id;
+}
+
+/// <summary>The rows of the file "JsonData/WeaponAudio".</summary>
+public sealed class WeaponsAudioDataSeria : DataSeriaList<WeaponAudioDataSeria>
+{
+}
+
+/// <summary>The sounds of a weapon, found by weapon id.</summary>
+public sealed partial class WeaponAudioDataSeria
+{
+    public int id;
+    public string attack = "";
+    public string hitby = "";
+    public string miss = "";
+}

@@ -1,0 +1,194 @@
+namespace RoadHunt.Engine.Tests;
+
+public sealed class ResourcesTests : StorageFixture
+{
+    private sealed class Clip(string name)
+    {
+        public string Name { get; } = name;
+    }
+
+    [Fact]
+    public void Lookup_ignores_case_in_every_source()
+    {
+        var template = new object();
+        Resources.RegisterTemplate("Prefab/Panel/MainPanel", template);
+        WriteResource("JsonData/Weapon.json", "\uFEFF[{\"id\":1}]");
+        WriteResource("Font/Arial.ttf", "font bytes");
+        var asked = new List<string>();
+        Resources.AddProvider("Audio/", (path, _) =>
+        {
+            asked.Add(path);
+            return new Clip(path);
+        });
+
+        Assert.Same(template, Resources.Load<object>("prefab/PANEL/mainpanel"));
+
+        var table = Resources.Load<TextAsset>("jsondata/WEAPON");
+        Assert.NotNull(table);
+        Assert.Equal("Weapon", table.Name);
+        Assert.Equal("[{\"id\":1}]", table.Text);
+
+        var font = Resources.Load<FontAsset>("FONT/arial");
+        Assert.NotNull(font);
+        Assert.Equal(Path.Combine(ResourceRoot, "Font", "Arial.ttf"), font.Path);
+        Assert.Equal("font bytes"u8.ToArray(), font.Bytes);
+
+        Assert.Equal("audio/Monster/roar", Resources.Load<Clip>("audio/Monster/roar")?.Name);
+        Assert.Equal("Audio/Monster/roar", Resources.Load<Clip>("Audio/Monster/roar")?.Name);
+        Assert.Null(Resources.Load<Clip>("AudioExtra/roar"));
+        Assert.Equal(["audio/Monster/roar", "Audio/Monster/roar"], asked);
+    }
+
+    [Fact]
+    public void Miss_or_other_type_gives_null_and_logs_nothing()
+    {
+        WriteResource("JsonData/Weapon.json", "[]");
+        Resources.Register("UI/Bg/zhuye_bg", "not a clip");
+
+        Assert.Null(Resources.Load<TextAsset>("JsonData/Missing"));
+        Assert.Null(Resources.Load("Nothing/Here"));
+        Assert.Null(Resources.Load<FontAsset>("JsonData/Weapon"));
+        Assert.Null(Resources.Load<Clip>("UI/Bg/zhuye_bg"));
+        Assert.Null(Resources.Load<TextAsset>(""));
+        Assert.Equal(0, Log.Count);
+    }
+
+    [Fact]
+    public void The_first_resource_of_the_asked_type_wins()
+    {
+        // A registered text at the path does not hide the generated clip of the same path.
+        Resources.Register("UI/Icon/spear", new TextAsset("spear", "x"));
+        Resources.AddProvider("UI", (path, type) => type == typeof(Clip) ? new Clip("short") : null);
+        Resources.AddProvider("UI/Icon", (path, type) => type == typeof(Clip) ? new Clip("long") : null);
+
+        Assert.IsType<TextAsset>(Resources.Load("UI/Icon/spear"));
+        Assert.Equal("long", Resources.Load<Clip>("UI/Icon/spear")?.Name);
+        Assert.Equal("short", Resources.Load<Clip>("UI/Other")?.Name);
+    }
+
+    [Fact]
+    public void A_failing_provider_is_logged_and_the_next_one_asked()
+    {
+        Resources.AddProvider("Audio/Hero", (_, _) => throw new InvalidOperationException("boom"));
+        Resources.AddProvider("Audio", (path, _) => new Clip(path));
+
+        Assert.Equal("Audio/Hero/jump", Resources.Load<Clip>("Audio/Hero/jump")?.Name);
+        Assert.Contains(Log.Errors, e => e.Contains("boom") && e.Contains("Audio/Hero/jump"));
+    }
+
+    [Theory]
+    [InlineData("../secret")]
+    [InlineData("JsonData/../../secret")]
+    [InlineData("JsonData\\..\\..\\secret")]
+    [InlineData("/tmp/secret")]
+    [InlineData("\\secret")]
+    [InlineData("C:/secret")]
+    public void Paths_leaving_the_root_are_refused_with_an_error(string path)
+    {
+        File.WriteAllText(Path.Combine(TempDir, "secret.json"), "outside");
+        Resources.Register("secret", new TextAsset("inside", "x"));
+
+        Assert.Null(Resources.Load<TextAsset>(path));
+        Assert.Single(Log.Errors);
+        Assert.Contains(path, Log.Errors[0]);
+        Assert.Throws<ArgumentException>(() => Resources.Register(path, new object()));
+    }
+
+    [Fact]
+    public void Odd_but_inside_paths_are_normalised()
+    {
+        var asset = new object();
+        Resources.Register("Prefab\\WeaponShow//./Spear", asset);
+
+        Assert.Same(asset, Resources.Load("prefab/weaponshow/spear/"));
+        Assert.Equal(0, Log.Count);
+    }
+
+    [Fact]
+    public void Files_are_read_once_and_kept_until_the_root_changes()
+    {
+        string file = WriteResource("JsonData/Stage.json", "first");
+        var first = Resources.Load<TextAsset>("JsonData/Stage");
+        File.WriteAllText(file, "second");
+
+        Assert.Same(first, Resources.Load<TextAsset>("jsondata/stage"));
+
+        Resources.Root = ResourceRoot;
+        Assert.Equal("second", Resources.Load<TextAsset>("JsonData/Stage")?.Text);
+    }
+
+    [Fact]
+    public void Async_load_completes_on_a_later_frame_never_inside_the_call()
+    {
+        WriteResource("JsonData/Weapon.json", "[]");
+        var calls = new List<ResourceRequest>();
+        ResourceRequest? nested = null;
+
+        var request = Resources.LoadAsync<TextAsset>("jsondata/weapon");
+        request.Completed += r =>
+        {
+            calls.Add(r);
+            // A load started from a completion waits for the next frame too.
+            nested = Resources.LoadAsync<TextAsset>("JsonData/Weapon");
+        };
+
+        Assert.False(request.IsDone);
+        Assert.Equal(0f, request.Progress);
+        Assert.Empty(calls);
+
+        Resources.PumpAsync();
+        Assert.True(request.IsDone);
+        Assert.False(request.Failed);
+        Assert.Equal("Weapon", ((TextAsset)request.Asset!).Name);
+        Assert.Equal([request], calls);
+        Assert.NotNull(nested);
+        Assert.False(nested.IsDone);
+
+        Resources.PumpAsync();
+        Assert.True(nested.IsDone);
+        Assert.Same(request.Asset, nested.Asset);
+        Assert.Single(calls);
+    }
+
+    [Fact]
+    public void Async_failures_are_observable()
+    {
+        var missing = Resources.LoadAsync<TextAsset>("JsonData/Missing");
+        var refused = Resources.LoadAsync<TextAsset>("../secret");
+        Assert.Single(Log.Errors); // the refusal, reported when the load starts
+        int completions = 0;
+        missing.Completed += _ => completions++;
+        refused.Completed += _ => completions++;
+
+        Resources.PumpAsync();
+
+        foreach (var r in new[] { missing, refused })
+        {
+            Assert.True(r.IsDone);
+            Assert.True(r.Failed);
+            Assert.Null(r.Asset);
+            Assert.False(string.IsNullOrEmpty(r.Error));
+        }
+        Assert.Equal(2, completions);
+        Assert.Single(Log.Errors);
+    }
+
+    [Fact]
+    public void Completion_handlers_each_run_once_even_when_one_throws()
+    {
+        Resources.Register("Material/Sky", new object());
+        var request = Resources.LoadAsync("Material/Sky");
+        int second = 0;
+        request.Completed += _ => throw new InvalidOperationException("handler broke");
+        request.Completed += _ => second++;
+
+        Resources.PumpAsync();
+        Resources.PumpAsync();
+        int late = 0;
+        request.Completed += _ => late++;
+
+        Assert.Equal(1, second);
+        Assert.Equal(1, late);
+        Assert.Contains(Log.Errors, e => e.Contains("handler broke"));
+    }
+}
