@@ -76,29 +76,52 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void TemplateCopiesKeepTheirActiveFlagsAndWakeOnActivation()
+    public void TemplatesNeverWakeAndCopiesKeepTheirActiveFlags()
     {
         Holder.Awakes = 0;
-        var template = new SceneObject("Enemy");
-        template.AddComponent<Holder>();
-        template.MarkAsTemplate();
-        Assert.Equal(1, Holder.Awakes);
-        Assert.True(template.IsTemplate);
-        Assert.DoesNotContain(template, SceneObject.GetRootObjects());
-
-        Holder.Awakes = 0;
-        var t2 = new SceneObject("Quiet");
-        t2.SetActive(false);
-        t2.AddComponent<Holder>();
-        t2.MarkAsTemplate();
-        SceneObject copy = SceneObject.Instantiate(t2);
-        Assert.False(copy.ActiveSelf);
-        Assert.False(copy.IsTemplate);
+        SceneObject enemy = SceneObject.CreateTemplate("Enemy");
+        enemy.AddComponent<Holder>();
+        enemy.AddChild("Gun").AddComponent<Holder>();
         Assert.Equal(0, Holder.Awakes);
-        copy.SetActive(true);
-        Assert.Equal(1, Holder.Awakes);
-        Assert.Same(copy, SceneObject.Find("Quiet(Clone)"));
-        Assert.Null(SceneObject.Find("Quiet"));
+        Assert.True(enemy.IsTemplate);
+        Assert.True(enemy.Transform.GetChild(0).SceneObject.IsTemplate);
+        Assert.False(enemy.ActiveInHierarchy);
+        Assert.DoesNotContain(enemy, SceneObject.GetRootObjects());
+        Assert.Null(SceneObject.Find("Gun"));
+
+        // An active template root gives copies that wake inside Instantiate.
+        SceneObject copy = SceneObject.Instantiate(enemy);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(copy.IsTemplate);
+        Assert.Equal(2, Holder.Awakes);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, SceneObject.Find("Enemy(Clone)/Gun"));
+
+        // An inactive root gives inactive copies that wake when activated (pool spawn).
+        enemy.SetActive(false);
+        SceneObject pooled = SceneObject.Instantiate(enemy);
+        Assert.False(pooled.ActiveSelf);
+        Assert.Equal(2, Holder.Awakes);
+        pooled.SetActive(true);
+        Assert.Equal(4, Holder.Awakes);
+
+        // Templates survive scene loads.
+        SceneManager.RegisterScene("Next", () => { });
+        SceneManager.LoadScene("Next");
+        _host.Step();
+        Assert.True(enemy.IsAlive());
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void MarkingALiveTreeAsTemplateTakesItOutOfTheScene()
+    {
+        var live = new SceneObject("Live");
+        var h = live.AddComponent<Holder>();
+        live.MarkAsTemplate();
+        Assert.False(h.IsActiveAndEnabled);
+        Assert.True(live.ActiveSelf);
+        Assert.Null(SceneObject.Find("Live"));
+        Assert.True(SceneObject.Instantiate(live).ActiveInHierarchy);
     }
 
     [Fact]

@@ -338,6 +338,8 @@ public class Transform : Component
         {
             parent.ChildList.Add(this);
             obj.KeepOnLoad = false;
+            // A template root put under another object becomes an ordinary part of that tree.
+            obj.IsTemplateObject = false;
         }
         ParentInternal = parent;
         World.HierarchyVersion++;

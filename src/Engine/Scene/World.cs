@@ -32,12 +32,13 @@ internal static class World
     // ---- activation -------------------------------------------------------------------------
 
     /// <summary>Brings <paramref name="obj"/>'s cached active-in-hierarchy state up to date and runs the hooks.</summary>
-    internal static void RefreshActive(SceneObject obj)
+    internal static void RefreshActive(SceneObject obj, bool force = false)
     {
-        if (obj.Destroyed || obj.IsTemplateObject)
+        if (obj.Destroyed || (obj.IsTemplateObject && !force))
             return;
         Transform? parent = obj.Transform.ParentInternal;
-        bool should = obj.ActiveSelfInternal && (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
+        bool should = obj.ActiveSelfInternal && !obj.IsTemplateObject &&
+            (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
         if (should == obj.ActiveInHierarchyInternal)
             return;
         if (should)
