@@ -9,7 +9,7 @@ public sealed class InstantiateTests
 
     private sealed class Holder : Script
     {
-        public static int Awakes;
+        public static int Awakes, Enables;
         public SceneObject? Other;
         public Transform? OtherTransform;
         public Holder? Peer;
@@ -23,6 +23,7 @@ public sealed class InstantiateTests
         [NonSerialized] public int Scratch;
 
         protected override void Awake() => Awakes++;
+        protected override void OnEnable() => Enables++;
     }
 
     [Fact]
@@ -122,6 +123,20 @@ public sealed class InstantiateTests
         Assert.True(live.ActiveSelf);
         Assert.Null(SceneObject.Find("Live"));
         Assert.True(SceneObject.Instantiate(live).ActiveInHierarchy);
+
+        // A child taken out as a template goes straight to the template list, keeping its world pose.
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(3f, 0f, 0f);
+        SceneObject part = parent.AddChild("Part");
+        part.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        part.AddComponent<Holder>();
+        int enables = Holder.Enables;
+        part.MarkAsTemplate();
+        Assert.Equal(enables, Holder.Enables);
+        Assert.Null(part.Transform.Parent);
+        Assert.True(part.IsTemplate);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Approx.Equal(new Vector3(4f, 0f, 0f), part.Transform.Position);
     }
 
     [Fact]

@@ -121,12 +121,20 @@ public sealed partial class SceneObject
     {
         if (Destroyed || IsTemplateObject)
             return;
-        if (Transform.ParentInternal is not null)
-            Transform.SetParent(null, true);
-        World.Roots.Remove(Transform);
-        World.HierarchyVersion++;
+        bool wasRoot = Transform.ParentInternal is null;
+        if (wasRoot)
+            World.Roots.Remove(Transform);
         IsTemplateObject = true;
-        World.Templates.Add(this);
+        if (wasRoot)
+        {
+            World.Templates.Add(this);
+            World.HierarchyVersion++;
+        }
+        else
+        {
+            // Leaves its parent for the template list, keeping its world pose, with no hooks on the way.
+            Transform.SetParent(null, true);
+        }
         KeepOnLoad = false;
         if (ActiveInHierarchyInternal)
             World.RefreshActive(this, force: true);

@@ -315,6 +315,5 @@ internal static class World
         PendingDestroy.Clear();
         DelayedDestroy.Clear();
         HierarchyVersion = 0;
-        Layers.ResetNames();
     }
 }
