@@ -242,9 +242,12 @@ internal static class World
                 s.CallOnDestroy();
         }
         List<Transform> children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            if (!children[i].SceneObject.Destroying)
-                CallDestroyHooks(children[i].SceneObject);
+        if (children.Count == 0)
+            return;
+        // Destroy hooks may destroy or move siblings: walk a snapshot.
+        foreach (Transform child in children.ToArray())
+            if (!child.SceneObject.Destroying && !child.SceneObject.Destroyed)
+                CallDestroyHooks(child.SceneObject);
     }
 
     private static void MarkDestroyed(SceneObject obj)
