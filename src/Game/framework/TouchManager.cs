@@ -39,6 +39,8 @@ public class TouchManager : Script
     {
         if (instance.IsAlive() && instance != this)
         {
+            // Destruction waits for the end of the frame; disabled, it neither starts nor tracks meanwhile.
+            Enabled = false;
             SceneObject.Destroy(this);
             return;
         }

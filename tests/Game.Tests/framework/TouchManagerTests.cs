@@ -84,9 +84,13 @@ public sealed class TouchManagerTests : IDisposable
     {
         Assert.Throws<KeyNotFoundException>(() => TouchManager.GetPosition(TouchDirType.Empty));
 
+        host.TouchBegan(0, new Vector2(100, 100));
+        host.Step();
         var second = new SceneObject("Other").AddComponent<TouchManager>();
         host.Step();
         Assert.Same(touches, TouchManager.Instance);
         Assert.False(second.IsAlive());
+        // The one that removed itself never started, so the tracked touch is still there.
+        Assert.Equal(new Vector2(100, 100), Left);
     }
 }
