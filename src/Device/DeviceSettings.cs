@@ -6,27 +6,6 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Device;
 
-public enum DeviceOrientation
-{
-    Unknown,
-    Portrait,
-    PortraitUpsideDown,
-    LandscapeLeft,
-    LandscapeRight,
-    FaceUp,
-    FaceDown,
-}
-
-public enum DeviceNetwork
-{
-    /// <summary>Not reachable.</summary>
-    None,
-    /// <summary>Carrier data network.</summary>
-    Carrier,
-    /// <summary>Local area network.</summary>
-    Lan,
-}
-
 /// <summary>What the next shown ad does.</summary>
 public enum AdOutcome
 {
@@ -83,10 +62,10 @@ public sealed class DeviceSettings
 
     public bool InConsentRegion { get; set; }
 
-    public DeviceNetwork Network { get; set; } = DeviceNetwork.Lan;
+    public NetworkReachability Network { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Screen density in dots per inch.</summary>
-    public float ScreenDensity { get; set; } = 160f;
+    public float ScreenDensity { get; set; } = Screen.DefaultDpi;
 
     public int ScreenWidth { get; set; } = 1920;
 
