@@ -109,7 +109,9 @@ public sealed class DeviceSettings
             return new DeviceSettings();
         try
         {
-            return JsonSerializer.Deserialize<DeviceSettings>(File.ReadAllText(path), Json) ?? new DeviceSettings();
+            var settings = JsonSerializer.Deserialize<DeviceSettings>(File.ReadAllText(path), Json) ?? new DeviceSettings();
+            settings.FillNulls();
+            return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -169,6 +171,17 @@ public sealed class DeviceSettings
             {
                 EngineLog.Error("--device: " + e.Message);
             }
+        }
+    }
+
+    /// <summary>A null written in the file for a text or list means its default.</summary>
+    private void FillNulls()
+    {
+        var defaults = new DeviceSettings();
+        foreach (var p in typeof(DeviceSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (p.CanWrite && !p.PropertyType.IsValueType && p.GetValue(this) == null)
+                p.SetValue(this, p.GetValue(defaults));
         }
     }
 

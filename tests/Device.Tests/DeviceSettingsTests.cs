@@ -61,6 +61,17 @@ public sealed class DeviceSettingsTests : IDisposable
         Assert.Equal("{ \"notchEnabled\": tru", File.ReadAllText(path));
     }
 
+    [Fact]
+    public void NullsInTheFileMeanTheDefaults()
+    {
+        File.WriteAllText(Path.Combine(_folder, DeviceSettings.FileName),
+            "{ \"installedPackages\": null, \"notchMessageTarget\": null, \"notchEnabled\": true }");
+        var s = DeviceSettings.Load(_folder);
+        Assert.True(s.NotchEnabled);
+        Assert.Empty(s.InstalledPackages);
+        Assert.Equal("GameEntry", s.NotchMessageTarget);
+    }
+
     [Theory]
     [InlineData("--device=bogus=1")]
     [InlineData("--device=notchHeight=tall")]
