@@ -143,20 +143,13 @@ public sealed class CoroutineTests
     [Fact]
     public void ResourceLoadsCanBeAwaited()
     {
-        Resources.Reset();
         Resources.Register("Test/Thing", new object());
         var w = new SceneObject("w").AddComponent<AssetWaiter>();
         ResourceRequest request = Resources.LoadAsync<object>("Test/Thing");
         w.StartCoroutine(w.Load(request));
         Assert.False(w.Resumed);
-        for (int i = 0; i < 3 && !w.Resumed; i++)
-        {
-            _host.Step();
-            Resources.PumpAsync();
-        }
-        _host.Step();
+        _host.Run(2);
         Assert.True(w.Resumed);
         Assert.True(w.DoneWhenResumed);
-        Resources.Reset();
     }
 }

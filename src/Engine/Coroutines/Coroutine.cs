@@ -144,10 +144,6 @@ internal static class CoroutineScheduler
                 c.Kind = Coroutine.WaitKind.FixedStep;
                 c.ResumeStep = _fixedSteps + 1;
                 break;
-            case ResourceRequest request:
-                c.Kind = Coroutine.WaitKind.Condition;
-                c.Condition = new WaitUntil(() => request.IsDone);
-                break;
             case CustomYieldInstruction y:
                 c.Kind = Coroutine.WaitKind.Condition;
                 c.Condition = y;
