@@ -128,6 +128,7 @@ public static class EngineLoop
         try
         {
             // 1. Input and window events.
+            World.CompactLists();
             Time.BeginFrame(deltaTime);
             Input.BeginFrame();
             DeliverAppEvents();
