@@ -16,8 +16,8 @@ public sealed partial class SceneObject
     /// <summary>
     /// Deep-copies <paramref name="original"/> and its children, with every component and its fields.
     /// References to objects and components inside the copied tree point at their copies; references
-    /// outside it are kept; lists, arrays and dictionaries get their own copies; delegates and fields
-    /// marked [NonSerialized] keep the values a new component starts with. The copy keeps every active
+    /// outside it are kept; lists, arrays and dictionaries get their own copies; delegates, coroutine
+    /// handles and fields marked [NonSerialized] keep the values a new component starts with. The copy keeps every active
     /// flag of the original (an inactive original gives an inactive copy; an active one wakes inside
     /// this call), is placed at the root with the original's world pose, and its root is named with a
     /// "(Clone)" suffix.
@@ -227,8 +227,9 @@ internal static class ComponentCopier
             {
                 foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    // Delegates and [NonSerialized] fields keep what a new component starts with.
-                    if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    // Delegates, running coroutines and [NonSerialized] fields keep what a new component starts with.
+                    if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType) ||
+                        f.FieldType == typeof(Coroutine))
                         continue;
                     list.Add(f);
                 }
