@@ -32,6 +32,10 @@ public abstract class Collider : Script
     internal int CachedVersion = int.MinValue;
     [NonSerialized]
     internal PhysicsBody? Body;
+    [NonSerialized]
+    internal int BodyLinkHierarchy = -1;
+    [NonSerialized]
+    internal int BodyLinkBodies = -1;
 
     /// <summary>A trigger reports contacts but never pushes anything.</summary>
     public bool IsTrigger

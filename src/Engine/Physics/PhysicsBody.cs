@@ -30,6 +30,8 @@ public sealed class PhysicsBody : Script
     [NonSerialized]
     internal Hinge? DrivingHinge;
     [NonSerialized]
+    internal Vector3 SolverShift;
+    [NonSerialized]
     internal Vector3 LocalCenterOfMass;
     [NonSerialized]
     internal Vector3 LocalInertia = Vector3.One;

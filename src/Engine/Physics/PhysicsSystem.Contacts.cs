@@ -198,11 +198,13 @@ internal sealed partial class PhysicsSystem
         SceneObject? bodyObject = self.Body is not null && self.Body.IsAlive() ? self.Body.SceneObject : null;
         _triggerHandlers.Clear();
         if (Receives(own))
-            foreach (var h in own.GetComponents<ITriggerHandler>())
-                _triggerHandlers.Add(h);
+            own.GetComponents(_triggerHandlers);
         if (bodyObject is not null && !ReferenceEquals(bodyObject, own) && Receives(bodyObject))
-            foreach (var h in bodyObject.GetComponents<ITriggerHandler>())
-                _triggerHandlers.Add(h);
+        {
+            bodyObject.GetComponents(_triggerHandlersScratch);
+            _triggerHandlers.AddRange(_triggerHandlersScratch);
+            _triggerHandlersScratch.Clear();
+        }
         for (int i = 0; i < _triggerHandlers.Count; i++)
         {
             ITriggerHandler h = _triggerHandlers[i];
@@ -229,11 +231,13 @@ internal sealed partial class PhysicsSystem
         SceneObject? bodyObject = self.Body is not null && self.Body.IsAlive() ? self.Body.SceneObject : null;
         _collisionHandlers.Clear();
         if (Receives(own))
-            foreach (var h in own.GetComponents<ICollisionHandler>())
-                _collisionHandlers.Add(h);
+            own.GetComponents(_collisionHandlers);
         if (bodyObject is not null && !ReferenceEquals(bodyObject, own) && Receives(bodyObject))
-            foreach (var h in bodyObject.GetComponents<ICollisionHandler>())
-                _collisionHandlers.Add(h);
+        {
+            bodyObject.GetComponents(_collisionHandlersScratch);
+            _collisionHandlers.AddRange(_collisionHandlersScratch);
+            _collisionHandlersScratch.Clear();
+        }
         if (_collisionHandlers.Count == 0)
             return;
         var collision = new Collision(self, other, point, normal, rel);

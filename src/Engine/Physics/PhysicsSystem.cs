@@ -52,6 +52,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem
     private readonly List<ulong> _drop = new();
     private readonly List<ITriggerHandler> _triggerHandlers = new();
     private readonly List<ICollisionHandler> _collisionHandlers = new();
+    private readonly List<ITriggerHandler> _triggerHandlersScratch = new();
+    private readonly List<ICollisionHandler> _collisionHandlersScratch = new();
     private bool[] _active = new bool[64];
     private (int A, int B)[] _pairBuffer = new (int, int)[64];
     private int[] _query = new int[64];
@@ -60,6 +62,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
     private PendingEvent[] _events = new PendingEvent[32];
     private int _eventCount;
     private uint _nextSerial = 1;
+    private int _bodySetVersion;
     private long _step;
     private float _dt = 0.02f;
 
@@ -105,6 +108,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         c.HasPrev = false;
         c.ShapeDirty = true;
         c.CachedVersion = int.MinValue;
+        c.BodyLinkBodies = -1;
         _colliders.Add(c);
         EnsureScheduled();
     }
@@ -128,6 +132,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         b.WorldIndex = _bodies.Count;
         b.WrittenVersion = int.MinValue;
         _bodies.Add(b);
+        _bodySetVersion++;
         EnsureScheduled();
     }
 
@@ -141,6 +146,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         _bodies.RemoveAt(last);
         b.WorldIndex = -1;
         b.DrivingHinge = null;
+        _bodySetVersion++;
     }
 
     internal void Add(Hinge h)
@@ -204,7 +210,13 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         for (int i = 0; i < n; i++)
         {
             Collider c = _colliders[i];
-            c.Body = c.SceneObject.GetComponentInParent<PhysicsBody>();
+            // The owner body changes only with the hierarchy or the set of bodies.
+            if (c.BodyLinkHierarchy != Transform.HierarchyVersion || c.BodyLinkBodies != _bodySetVersion)
+            {
+                c.Body = c.SceneObject.GetComponentInParent<PhysicsBody>();
+                c.BodyLinkHierarchy = Transform.HierarchyVersion;
+                c.BodyLinkBodies = _bodySetVersion;
+            }
             c.Sync();
             if (!c.HasPrev)
             {
@@ -230,7 +242,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             _broad.Set(i, _colliders[i].Shape.Bounds.Inflated(ContactOffset));
         _broad.Sort();
         for (int b = 0; b < _bodies.Count; b++)
-            UpdateMassProperties(_bodies[b]);
+            if (!_bodies[b].IsKinematic && !_bodies[b].IsSleeping)
+                UpdateMassProperties(_bodies[b]);
     }
 
     // Centre of mass and inertia from the bounds of the body's solid colliders (all of them when it has none).
@@ -361,180 +374,6 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             }
         }
         return best;
-    }
-
-    // ---- contact resolution -------------------------------------------------------------
-
-    private void Resolve()
-    {
-        Span<ContactPoint> contacts = stackalloc ContactPoint[16];
-        for (int iter = 0; iter < SolverIterations; iter++)
-        {
-            for (int bi = 0; bi < _bodies.Count; bi++)
-            {
-                PhysicsBody b = _bodies[bi];
-                if (b.IsKinematic || b.DrivingHinge is not null)
-                    continue;
-                if (b.IsSleeping && (iter > 0 || !TouchesMovingSolid(bi, contacts)))
-                    continue;
-                if (b.IsSleeping)
-                    b.WakeUp();
-                for (int i = _bodyFirstCollider[bi]; i >= 0; i = _nextCollider[i])
-                {
-                    Collider c = _colliders[i];
-                    if (c.IsTrigger)
-                        continue;
-                    int count = _broad.Query(c.Shape.Bounds.Inflated(ContactOffset + 0.05f), ref _query);
-                    for (int k = 0; k < count; k++)
-                    {
-                        Collider o = _colliders[_query[k]];
-                        if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
-                            continue;
-                        int n = NarrowPhase.Contacts(c.Shape, o.Shape, contacts, ContactOffset);
-                        if (n == 0)
-                            continue;
-                        PhysicsBody? other = IsDynamic(o.Body) && o.Body!.DrivingHinge is null && !o.Body.IsSleeping ? o.Body : null;
-                        // A collider moved by code pushes with the speed it moved at.
-                        Vector3 pushVelocity = other is null && o.Moved ? (o.Shape.Center - o.PrevShape.Center) / _dt : Vector3.Zero;
-                        Respond(b, other, pushVelocity, contacts[..n]);
-                    }
-                }
-            }
-        }
-        for (int bi = 0; bi < _bodies.Count; bi++)
-        {
-            PhysicsBody b = _bodies[bi];
-            if (b.IsKinematic || b.IsSleeping || b.DrivingHinge is not null)
-                continue;
-            if (b.Velocity.Length() < SleepLinear && b.AngularVelocity.Length() < SleepAngular)
-            {
-                if (++b.SlowSteps >= SleepAfterSteps)
-                    b.Sleep();
-            }
-            else
-            {
-                b.SlowSteps = 0;
-            }
-            b.WrittenVersion = b.Transform.Version;
-        }
-    }
-
-    // A resting body wakes when a collider moved by code or an awake body presses into it.
-    private bool TouchesMovingSolid(int bodyIndex, Span<ContactPoint> contacts)
-    {
-        PhysicsBody b = _bodies[bodyIndex];
-        for (int i = _bodyFirstCollider[bodyIndex]; i >= 0; i = _nextCollider[i])
-        {
-            Collider c = _colliders[i];
-            if (c.IsTrigger)
-                continue;
-            int count = _broad.Query(c.Shape.Bounds, ref _query);
-            for (int k = 0; k < count; k++)
-            {
-                Collider o = _colliders[_query[k]];
-                if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
-                    continue;
-                bool moving = o.Moved || (IsDynamic(o.Body) && !o.Body!.IsSleeping);
-                if (moving && NarrowPhase.Contacts(c.Shape, o.Shape, contacts) > 0)
-                    return true;
-            }
-        }
-        return false;
-    }
-
-    private static Vector3 InverseInertia(PhysicsBody b) =>
-        new Vector3(1f / b.LocalInertia.X, 1f / b.LocalInertia.Y, 1f / b.LocalInertia.Z) * AngularMask(b.Constraints);
-
-    // Pushes the body out of the deepest contact and removes approaching velocity at each point
-    // (no bounce, Coulomb friction). The other side moves too when it is a dynamic body.
-    private void Respond(PhysicsBody b, PhysicsBody? other, Vector3 pushVelocity, ReadOnlySpan<ContactPoint> contacts)
-    {
-        Vector3 linA = LinearMask(b.Constraints) / b.Mass, angA = InverseInertia(b);
-        Vector3 linB = Vector3.Zero, angB = Vector3.Zero;
-        if (other is not null)
-        {
-            linB = LinearMask(other.Constraints) / other.Mass;
-            angB = InverseInertia(other);
-        }
-        Vector3 comA = b.WorldCenterOfMass, comB = other?.WorldCenterOfMass ?? Vector3.Zero;
-        Vector3 vA = b.Velocity, wA = b.AngularVelocity;
-        Vector3 vB = other?.Velocity ?? pushVelocity, wB = other?.AngularVelocity ?? Vector3.Zero;
-
-        int deepest = 0;
-        for (int i = 0; i < contacts.Length; i++)
-        {
-            if (contacts[i].Depth > contacts[deepest].Depth)
-                deepest = i;
-            Vector3 nrm = contacts[i].Normal;
-            Vector3 rA = contacts[i].Point - comA, rB = contacts[i].Point - comB;
-            Vector3 rel = vA + Vector3.Cross(wA, rA) - vB - Vector3.Cross(wB, rB);
-            float vn = Vector3.Dot(rel, nrm);
-            // A point still apart may close its gap within this step, no more.
-            float allowed = contacts[i].Depth < 0f ? contacts[i].Depth / _dt : 0f;
-            if (vn >= allowed)
-                continue;
-            float k = Effective(nrm, rA, linA, angA) + (other is null ? 0f : Effective(nrm, rB, linB, angB));
-            if (k < 1e-12f)
-                continue;
-            float jn = (allowed - vn) / k;
-            Apply(nrm * jn, rA, linA, angA, ref vA, ref wA);
-            if (other is not null)
-                Apply(-nrm * jn, rB, linB, angB, ref vB, ref wB);
-
-            rel = vA + Vector3.Cross(wA, rA) - vB - Vector3.Cross(wB, rB);
-            Vector3 tangent = rel - nrm * Vector3.Dot(rel, nrm);
-            float vt = tangent.Length();
-            if (vt < 1e-7f)
-                continue;
-            tangent /= vt;
-            float kt = Effective(tangent, rA, linA, angA) + (other is null ? 0f : Effective(tangent, rB, linB, angB));
-            if (kt < 1e-12f)
-                continue;
-            float jt = MathF.Min(vt / kt, Friction * jn);
-            Apply(-tangent * jt, rA, linA, angA, ref vA, ref wA);
-            if (other is not null)
-                Apply(tangent * jt, rB, linB, angB, ref vB, ref wB);
-        }
-        b.SetVelocities(vA, PhysicsBody.ClampLength(wA, b.MaxAngularVelocity));
-        if (other is not null)
-            other.SetVelocities(vB, PhysicsBody.ClampLength(wB, other.MaxAngularVelocity));
-
-        float depth = contacts[deepest].Depth - Slop;
-        if (depth <= 0f)
-            return;
-        Vector3 n = contacts[deepest].Normal;
-        float shareA = Vector3.Dot(n * n, linA), shareB = other is null ? 0f : Vector3.Dot(n * n, linB);
-        float total = shareA + shareB;
-        if (total < 1e-12f)
-            return;
-        Vector3 push = n * (depth * 0.8f);
-        Vector3 moveA = push * (shareA / total) * LinearMask(b.Constraints);
-        if (moveA != Vector3.Zero)
-        {
-            b.Transform.Position += moveA;
-            ResyncBody(b);
-        }
-        if (other is not null)
-        {
-            Vector3 moveB = -push * (shareB / total) * LinearMask(other.Constraints);
-            if (moveB != Vector3.Zero)
-            {
-                other.Transform.Position += moveB;
-                ResyncBody(other);
-            }
-        }
-    }
-
-    private static float Effective(Vector3 n, Vector3 r, Vector3 lin, Vector3 invInertia)
-    {
-        Vector3 rn = Vector3.Cross(r, n);
-        return Vector3.Dot(n * n, lin) + Vector3.Dot(Vector3.Cross(rn * invInertia, r), n);
-    }
-
-    private static void Apply(Vector3 impulse, Vector3 r, Vector3 lin, Vector3 invInertia, ref Vector3 v, ref Vector3 w)
-    {
-        v += impulse * lin;
-        w += Vector3.Cross(r, impulse) * invInertia;
     }
 
     // ---- end of step ----------------------------------------------------------------------
