@@ -37,8 +37,18 @@ public sealed class ColorGradient
 }
 
 /// <summary>The modules of a particle system: timing, start values, emission, shape and changes over a particle's life.</summary>
-public sealed class ParticleSettings
+public sealed class ParticleSettings : ICloneOnInstantiate
 {
+    /// <summary>Each copy of an emitter gets its own settings, so run-time changes stay on that copy.</summary>
+    public ParticleSettings Clone()
+    {
+        var copy = (ParticleSettings)MemberwiseClone();
+        copy.Bursts = new List<ParticleBurst>(Bursts);
+        return copy;
+    }
+
+    object ICloneOnInstantiate.CloneForInstance() => Clone();
+
     // Main
     public float Duration { get; set; } = 5f;
     public bool Loop { get; set; } = true;
@@ -54,7 +64,7 @@ public sealed class ParticleSettings
 
     // Emission
     public float RateOverTime { get; set; } = 10f;
-    public List<ParticleBurst> Bursts { get; } = new();
+    public List<ParticleBurst> Bursts { get; private set; } = new();
 
     // Shape
     public EmitterShape Shape { get; set; } = EmitterShape.Cone;

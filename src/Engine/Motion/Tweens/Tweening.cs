@@ -40,7 +40,10 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(tween);
         if (tween.Runner == null && tween.Parent == null && tween.IsActive)
+        {
+            MotionSystem.EnsureRegistered();
             Runner.Add(tween);
+        }
         return tween;
     }
 
