@@ -165,7 +165,8 @@ public class TweenTimingTests : IDisposable
         Assert.True(t.IsActive); // kept for a restart
         t.Restart();
         Assert.Equal(0f, v);
-        Frames(3);
+        Frames(4); // the restart frame, the delay, then one step
+
         Assert.Equal(0.25f, v, 4);
     }
 
