@@ -52,6 +52,9 @@ public sealed class DesktopDevice : IDisposable
         return Install(settings);
     }
 
+    /// <summary>The same, with "device.json" read from the game's data folder (<see cref="AppPaths.PersistentDataPath"/>).</summary>
+    public static DesktopDevice Install(IReadOnlyList<string> args) => Install(AppPaths.PersistentDataPath, args);
+
     public void Dispose()
     {
         if (_disposed)

@@ -89,4 +89,21 @@ public sealed class DeviceSettingsTests : IDisposable
         Assert.Equal(DeviceNetwork.None, back.Network);
         Assert.Equal(new[] { "x.y" }, back.InstalledPackages);
     }
+
+    [Fact]
+    public void InstallReadsTheDataFolderAndTheCommandLine()
+    {
+        File.WriteAllText(Path.Combine(_folder, DeviceSettings.FileName), "{ \"notchEnabled\": true, \"notchHeight\": 90 }");
+        AppPaths.Override(_folder);
+        try
+        {
+            using var device = DesktopDevice.Install(["--device", "notchWidth=1200"]);
+            Assert.Same(device.Registry, JavaBridge.Runtime);
+            Assert.Equal((true, 90, 1200), (device.Settings.NotchEnabled, device.Settings.NotchHeight, device.Settings.NotchWidth));
+        }
+        finally
+        {
+            AppPaths.Reset();
+        }
+    }
 }

@@ -17,6 +17,9 @@ public interface IPainterBackend : ITextMeasurer
 
     /// <summary>Draws one character with its line box's top-left corner at <paramref name="topLeft"/>.</summary>
     void DrawGlyph(Font? font, float size, int codepoint, Vector2 topLeft, Color color);
+
+    /// <summary>Called before a text is laid out, so glyphs it lacks can be made in one go.</summary>
+    void PrepareText(Font? font, float size, ReadOnlySpan<char> text);
 }
 
 /// <summary>
@@ -108,6 +111,7 @@ public static class Painter2D
         Font? font = style.Font ?? Font.Default;
         TextStyle s = style;
         s.Font = font;
+        _backend.PrepareText(font, s.Size, text);
         Vector2 size = TextLayout.Layout(text, s, rect, _backend, Glyphs);
         if (s.OutlineWidth > 0f)
         {
@@ -131,6 +135,7 @@ public static class Painter2D
     {
         TextStyle s = style;
         s.Font ??= Font.Default;
+        _backend.PrepareText(s.Font, s.Size, text);
         return TextLayout.Measure(text, s, _backend);
     }
 
@@ -171,6 +176,10 @@ public sealed class NullPainterBackend : IPainterBackend
     }
 
     public void DrawGlyph(Font? font, float size, int codepoint, Vector2 topLeft, Color color) => GlyphCount++;
+
+    public void PrepareText(Font? font, float size, ReadOnlySpan<char> text)
+    {
+    }
 }
 
 /// <summary>Screen captures taken at the end of the frame, after everything is drawn.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
 
@@ -7,6 +8,12 @@ public static class CommonUtils
 {
     /// <summary>The answer of a yes/no question.</summary>
     public delegate void BoolCallback(bool ok);
+
+    /// <summary>
+    /// Milliseconds since the Unix epoch, from the wall clock's universal time. Callers only take
+    /// differences, so the count must not jump when the local clock changes for daylight saving.
+    /// </summary>
+    public static long CurrentTime() => (Clocks.Wall.UtcNow - DateTime.UnixEpoch).Ticks / 10000;
 
     /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>
     public static string ConvertTimeSpanToString(TimeSpan remainTime) =>

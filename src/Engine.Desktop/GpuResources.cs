@@ -1,0 +1,188 @@
+using System.Numerics;
+using RoadHunt.Engine;
+using R = Raylib_cs.Raylib;
+using RMesh = Raylib_cs.Mesh;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace RoadHunt.Engine.Desktop;
+
+/// <summary>GPU copy of a texture, refreshed when the texture's version changes.</summary>
+internal sealed class GpuTexture : IDisposable
+{
+    public RTexture Texture;
+    public int Version = -1;
+
+    public void Dispose()
+    {
+        if (Texture.Id != 0)
+            R.UnloadTexture(Texture);
+        Texture = default;
+    }
+}
+
+/// <summary>GPU render target of a render texture.</summary>
+internal sealed class GpuRenderTarget : IDisposable
+{
+    public Raylib_cs.RenderTexture2D Target;
+
+    public void Dispose()
+    {
+        if (Target.Id != 0)
+            R.UnloadRenderTexture(Target);
+        Target = default;
+    }
+}
+
+/// <summary>GPU buffers of a mesh, refreshed when the mesh's version changes.</summary>
+internal sealed class GpuMesh : IDisposable
+{
+    public RMesh Mesh;
+    public int Version = -1;
+    public bool Valid;
+
+    public void Dispose()
+    {
+        if (Valid)
+            R.UnloadMesh(Mesh);
+        Mesh = default;
+        Valid = false;
+    }
+}
+
+/// <summary>Uploads engine textures and meshes on first use and whenever they change.</summary>
+internal static unsafe class GpuResources
+{
+    /// <summary>The GL texture for drawing an engine texture (white when null or empty).</summary>
+    public static RTexture Texture(Texture? texture)
+    {
+        texture ??= Texture2D.WhiteTexture;
+        switch (texture)
+        {
+            case RenderTexture rt:
+                return Target(rt).Texture;
+            case Texture2D t2:
+                return Upload(t2);
+            default:
+                return Upload(Texture2D.WhiteTexture);
+        }
+    }
+
+    public static Raylib_cs.RenderTexture2D Target(RenderTexture rt)
+    {
+        if (rt.BackendData is not GpuRenderTarget gpu)
+        {
+            gpu = new GpuRenderTarget { Target = R.LoadRenderTexture(rt.Width, rt.Height) };
+            R.SetTextureFilter(gpu.Target.Texture, rt.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+            rt.BackendData = gpu;
+        }
+        return gpu.Target;
+    }
+
+    private static RTexture Upload(Texture2D t)
+    {
+        var gpu = t.BackendData as GpuTexture;
+        if (gpu != null && gpu.Version == t.Version && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
+            return gpu.Texture;
+        fixed (byte* p = t.Pixels)
+        {
+            if (gpu != null && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
+            {
+                R.UpdateTexture(gpu.Texture, p);
+            }
+            else
+            {
+                gpu?.Dispose();
+                gpu = new GpuTexture();
+                var image = new Raylib_cs.Image
+                {
+                    Data = p,
+                    Width = t.Width,
+                    Height = t.Height,
+                    Mipmaps = 1,
+                    Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
+                };
+                gpu.Texture = R.LoadTextureFromImage(image);
+                t.BackendData = gpu;
+            }
+        }
+        gpu.Version = t.Version;
+        R.SetTextureFilter(gpu.Texture, t.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+        R.SetTextureWrap(gpu.Texture, t.Wrap == TextureWrap.Repeat ? Raylib_cs.TextureWrap.Repeat : Raylib_cs.TextureWrap.Clamp);
+        return gpu.Texture;
+    }
+
+    /// <summary>
+    /// The GL mesh. Triangles are turned round for GL (the view mirror flips handedness); meshes too big for
+    /// 16-bit indices are expanded to unindexed triangles.
+    /// </summary>
+    public static bool Mesh(Mesh mesh, out RMesh gl)
+    {
+        var gpu = mesh.BackendData as GpuMesh;
+        if (gpu != null && gpu.Version == mesh.Version)
+        {
+            gl = gpu.Mesh;
+            return gpu.Valid;
+        }
+        gpu?.Dispose();
+        gpu = new GpuMesh { Version = mesh.Version };
+        mesh.BackendData = gpu;
+        gl = default;
+        Vector3[] v = mesh.Vertices;
+        int[] tris = mesh.Triangles;
+        if (v.Length == 0 || tris.Length == 0)
+            return false;
+        Vector3[] n = mesh.Normals;
+        Vector2[] uv = mesh.Uv;
+        Color[]? colors = mesh.Colors;
+        bool indexed = v.Length <= ushort.MaxValue;
+        int count = indexed ? v.Length : tris.Length;
+        var m = new RMesh
+        {
+            VertexCount = count,
+            TriangleCount = tris.Length / 3,
+            Vertices = R.New<float>((uint)(count * 3)),
+            Normals = R.New<float>((uint)(count * 3)),
+            TexCoords = R.New<float>((uint)(count * 2)),
+        };
+        if (colors != null && colors.Length == v.Length)
+            m.Colors = R.New<byte>((uint)(count * 4));
+        for (int i = 0; i < count; i++)
+        {
+            int src = indexed ? i : tris[i - i % 3 + (i % 3 == 0 ? 0 : 3 - i % 3)];
+            Vector3 p = v[src];
+            m.Vertices[i * 3] = p.X;
+            m.Vertices[i * 3 + 1] = p.Y;
+            m.Vertices[i * 3 + 2] = p.Z;
+            Vector3 nn = src < n.Length ? n[src] : Vector3.UnitY;
+            m.Normals[i * 3] = nn.X;
+            m.Normals[i * 3 + 1] = nn.Y;
+            m.Normals[i * 3 + 2] = nn.Z;
+            Vector2 t = src < uv.Length ? uv[src] : Vector2.Zero;
+            m.TexCoords[i * 2] = t.X;
+            m.TexCoords[i * 2 + 1] = 1f - t.Y;
+            if (m.Colors != null)
+            {
+                colors![src].ToBytes(out byte r, out byte g, out byte b, out byte a);
+                m.Colors[i * 4] = r;
+                m.Colors[i * 4 + 1] = g;
+                m.Colors[i * 4 + 2] = b;
+                m.Colors[i * 4 + 3] = a;
+            }
+        }
+        if (indexed)
+        {
+            m.Indices = R.New<ushort>((uint)tris.Length);
+            for (int i = 0; i < tris.Length; i += 3)
+            {
+                m.Indices[i] = (ushort)tris[i];
+                m.Indices[i + 1] = (ushort)tris[i + 2];
+                m.Indices[i + 2] = (ushort)tris[i + 1];
+            }
+        }
+        R.UploadMesh(ref m, false);
+        gpu.Mesh = m;
+        gpu.Valid = true;
+        gl = m;
+        return true;
+    }
+}
