@@ -229,3 +229,31 @@ public class TweenTimingTests : IDisposable
         Assert.True(seq.IsComplete);
     }
 }
+
+public class TweenShortcutTests
+{
+    private sealed class Panel : IAlphaTarget, IAnchoredTarget
+    {
+        public float Alpha { get; set; } = 1f;
+        public Vector2 AnchoredPosition { get; set; }
+        public Vector2 AnchorMin { get; set; }
+        public Vector2 AnchorMax { get; set; }
+    }
+
+    [Fact]
+    public void Interface_and_material_shortcuts_drive_their_values_on_scaled_time()
+    {
+        TweenRunner.Default.Clear();
+        var panel = new Panel { AnchoredPosition = new Vector2(10, -40) };
+        var material = new Material(name: "speed lines") { Color = Color.White.WithAlpha(0f) };
+        panel.TweenAlpha(0f, 0.2f).WithEase(Ease.Linear);
+        panel.TweenAnchoredY(-85f, 0.6f).WithEase(Ease.InQuart);
+        material.TweenAlpha(1f, 0.5f);
+        for (int i = 0; i < 2; i++) TweenRunner.Default.Tick(0.1f, 0.1f);
+        Assert.Equal(0.5f, panel.Alpha, 4);
+        for (int i = 0; i < 6; i++) TweenRunner.Default.Tick(0.1f, 0.1f);
+        Assert.Equal((0f, new Vector2(10, -85)), (panel.Alpha, panel.AnchoredPosition));
+        Assert.Equal(Color.White, material.Color);
+        TweenRunner.Default.Clear();
+    }
+}

@@ -27,6 +27,19 @@ public sealed class StateAnimator : Script
         }
     }
 
+    /// <summary>Assigns the graph registered at a resource path; false (and an error) when there is none.</summary>
+    public bool LoadGraph(string resourcePath)
+    {
+        AnimationGraph? graph = Resources.Load<AnimationGraph>(resourcePath);
+        if (graph == null)
+        {
+            EngineLog.Error("No animation graph at '" + resourcePath + "'.");
+            return false;
+        }
+        Graph = graph;
+        return true;
+    }
+
     /// <summary>Playback speed; 0 holds the pose.</summary>
     public float Speed
     {

@@ -11,6 +11,9 @@ public sealed class ParticleEmitter : Script
 {
     public ParticleSettings Settings = new();
 
+    /// <summary>The emitters that are enabled or playing, for the renderer to draw.</summary>
+    public static IReadOnlyList<ParticleEmitter> Live => MotionSystem.Emitters;
+
     /// <summary>Seed of this emitter's random numbers (copies share it unless changed).</summary>
     public int Seed = 12345;
 
