@@ -215,10 +215,12 @@ public class TweenTimingTests : IDisposable
     public void Restarting_sequence_loop_replays_its_children_from_their_start()
     {
         Vector2 p = Vector2.Zero;
+        int starts = 0;
         var seq = Tweening.Sequence()
+            .AppendCallback(() => starts++)
             .Append(Tweening.Value(() => p, x => p = x, new Vector2(1, 0), 0.2f).WithEase(Ease.Linear))
             .Append(Tweening.Value(() => p, x => p = x, new Vector2(1, 1), 0.2f).WithEase(Ease.Linear))
-            .WithLoops(2);
+            .WithLoops(2).WithAutoKill(false);
         Frames(1);
         Frames(4);
         Assert.Equal(new Vector2(1, 1), p);
@@ -227,6 +229,12 @@ public class TweenTimingTests : IDisposable
         Frames(3);
         Assert.Equal(new Vector2(1, 1), p);
         Assert.True(seq.IsComplete);
+        Assert.Equal(2, starts);
+
+        seq.Restart(); // a kept sequence replays from its start, callbacks included
+        Assert.Equal(Vector2.Zero, p);
+        Frames(2);
+        Assert.Equal(3, starts);
     }
 }
 

@@ -76,6 +76,7 @@ public sealed class ObjectPool : Script
 
     private void EnsureRegistered()
     {
+        MotionSystem.EnsureRegistered(); // so a world reset empties the registry
         if (!_registered) _registered = PoolRegistry.Register(this);
     }
 

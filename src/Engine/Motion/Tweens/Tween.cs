@@ -262,6 +262,12 @@ public abstract class Tween
         IsComplete = false;
         if (_started && previous > 0f)
             Render(0f, false);
+        OnRewound();
+    }
+
+    /// <summary>Called after the tween went back to its start.</summary>
+    protected virtual void OnRewound()
+    {
     }
 
     private void Invoke(Action? handler)
