@@ -71,6 +71,10 @@ public class MotionBench
     [Benchmark]
     public void TweenStep() => TweenRunner.Default.Tick(Dt, Dt);
 
+    /// <summary>The whole motion step of a frame: tweens, then animators.</summary>
+    [Benchmark]
+    public void MotionFrame() => MotionSystem.StepAll(Dt, Dt);
+
     [Benchmark]
     public void PoolCycle()
     {

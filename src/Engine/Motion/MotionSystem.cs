@@ -12,9 +12,9 @@ public sealed class MotionSystem : IEngineSystem
     private static readonly MotionSystem Instance = new();
     private static bool _registered;
 
-    internal static readonly List<StateAnimator> Animators = new(256);
-    internal static readonly List<ClipPlayer> ClipPlayers = new(64);
-    internal static readonly List<ParticleEmitter> Emitters = new(64);
+    internal static readonly MotionList<StateAnimator> Animators = new(256);
+    internal static readonly MotionList<ClipPlayer> ClipPlayers = new(64);
+    internal static readonly MotionList<ParticleEmitter> Emitters = new(64);
 
     private MotionSystem()
     {
@@ -38,20 +38,46 @@ public sealed class MotionSystem : IEngineSystem
     internal static void StepAll(float scaled, float unscaled)
     {
         TweenRunner.Default.Tick(scaled, unscaled);
-        for (int i = 0; i < Animators.Count; i++)
+        // Events may enable or disable others on the way: members added now step from the next
+        // frame, members removed now are not stepped again.
+        Animators.BeginWalk();
+        try
         {
-            StateAnimator a = Animators[i];
-            a.Step(a.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
+            for (int i = 0, n = Animators.SlotCount; i < n; i++)
+            {
+                StateAnimator? a = Animators.Slot(i);
+                a?.Step(a.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
+            }
         }
-        for (int i = 0; i < ClipPlayers.Count; i++)
+        finally
         {
-            ClipPlayer p = ClipPlayers[i];
-            p.Step(p.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
+            Animators.EndWalk();
         }
-        for (int i = 0; i < Emitters.Count; i++)
+        ClipPlayers.BeginWalk();
+        try
         {
-            ParticleEmitter e = Emitters[i];
-            e.Step(e.Settings.UseUnscaledTime ? unscaled : scaled);
+            for (int i = 0, n = ClipPlayers.SlotCount; i < n; i++)
+            {
+                ClipPlayer? p = ClipPlayers.Slot(i);
+                p?.Step(p.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
+            }
+        }
+        finally
+        {
+            ClipPlayers.EndWalk();
+        }
+        Emitters.BeginWalk();
+        try
+        {
+            for (int i = 0, n = Emitters.SlotCount; i < n; i++)
+            {
+                ParticleEmitter? e = Emitters.Slot(i);
+                e?.Step(e.Settings.UseUnscaledTime ? unscaled : scaled);
+            }
+        }
+        finally
+        {
+            Emitters.EndWalk();
         }
     }
 

@@ -24,6 +24,13 @@ public class MotionSceneTests
     {
     }
 
+    private sealed class Hider : Script
+    {
+        public SceneObject? Other;
+
+        public void Hide() => Other!.SetActive(false);
+    }
+
     private static int Errors(HeadlessHost host)
     {
         int n = 0;
@@ -183,15 +190,36 @@ public class MotionSceneTests
     }
 
     [Fact]
+    public void An_event_that_disables_another_player_skips_nobody_else()
+    {
+        var host = new HeadlessHost();
+        ClipPlayer Make(string name, bool withEvent)
+        {
+            var obj = new SceneObject(name);
+            var clip = new MotionClip("move", loop: true) { Length = 1f }.AddCurve("", ClipProperty.LocalPositionX, Curve.Linear(0f, 0f, 1f, 1f));
+            if (withEvent) clip.AddEvent(ClipEvent.Call(0.05f, "Hide"));
+            var player = obj.AddComponent<ClipPlayer>();
+            player.AddClip(clip);
+            return player;
+        }
+        var first = Make("a", true);
+        var second = Make("b", false);
+        var third = Make("c", false);
+        first.SceneObject.AddComponent<Hider>().Other = second.SceneObject;
+        host.Run(2, Dt);
+        Assert.False(second.SceneObject.ActiveSelf);
+        Assert.Equal(first.Transform.LocalPosition.X, third.Transform.LocalPosition.X, 5);
+        Assert.Equal(0.2f, third.Transform.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Particle_emitter_bursts_on_enable_and_empties_after_the_lifetime()
     {
         var host = new HeadlessHost();
         var fx = new SceneObject("hit");
-        fx.SetActive(false);
-        var emitter = fx.AddComponent<ParticleEmitter>();
+        var emitter = fx.AddComponent<ParticleEmitter>(); // enabled at once: plays with the settings given next
         emitter.Settings = new ParticleSettings { Duration = 0.5f, Loop = false, StartLifetime = 0.3f, RateOverTime = 0f };
         emitter.Settings.Bursts.Add(new ParticleBurst(0f, 8));
-        fx.SetActive(true);
         host.Step(Dt);
         Assert.Equal(8, emitter.ParticleCount);
         host.Run(3, Dt);
@@ -199,6 +227,13 @@ public class MotionSceneTests
         Assert.True(emitter.IsEmitting); // until its 0.5 s duration has passed
         host.Run(2, Dt);
         Assert.False(emitter.IsPlaying);
+
+        fx.SetActive(false); // a pooled effect comes back: it plays again on enable
+        fx.SetActive(true);
+        host.Step(Dt);
+        Assert.Equal(8, emitter.ParticleCount);
+        fx.SetActive(false);
+        Assert.Equal(0, emitter.ParticleCount);
 
         var copy = SceneObject.Instantiate(fx).GetComponent<ParticleEmitter>()!;
         copy.StartSize = 3f;

@@ -33,6 +33,7 @@ public sealed class ClipPlayer : Script
     [NonSerialized] private float _cursor;
     [NonSerialized] private bool _playing;
     [NonSerialized] private bool _listed;
+    [NonSerialized] private bool _autoPlayPending;
 
     public bool IsPlaying => _playing;
 
@@ -67,11 +68,16 @@ public sealed class ClipPlayer : Script
         _time = 0f;
         _cursor = -1e-6f;
         _playing = true;
+        _autoPlayPending = false;
         return true;
     }
 
     /// <summary>Stops playing; the pose stays as it is.</summary>
-    public void Stop() => _playing = false;
+    public void Stop()
+    {
+        _playing = false;
+        _autoPlayPending = false;
+    }
 
     private MotionClip? Find(string? name)
     {
@@ -89,7 +95,8 @@ public sealed class ClipPlayer : Script
             MotionSystem.ClipPlayers.Add(this);
             _listed = true;
         }
-        if (PlayOnEnable) Play();
+        // A player built by code gets its clips after it was enabled: it then starts on its first step.
+        _autoPlayPending = PlayOnEnable && !Play();
     }
 
     protected override void OnDisable() => Unlist();
@@ -105,6 +112,7 @@ public sealed class ClipPlayer : Script
 
     internal void Step(float dt)
     {
+        if (_autoPlayPending && Clips.Count > 0) Play();
         if (!_playing || _current == null || !IsActiveAndEnabled) return;
         MotionClip clip = _current;
         _time += dt * GetSpeed(clip.Name);

@@ -26,7 +26,12 @@ public sealed class ParticleEmitter : Script
         get
         {
             if (_simulation == null || _simulation.Settings != Settings)
+            {
+                // New settings (set by code after the emitter was enabled) carry on emitting.
+                bool wasEmitting = _simulation?.IsEmitting ?? false;
                 _simulation = new ParticleSimulation(Settings, Seed);
+                if (wasEmitting) _simulation.Play();
+            }
             return _simulation;
         }
     }
