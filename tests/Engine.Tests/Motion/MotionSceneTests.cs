@@ -24,6 +24,14 @@ public class MotionSceneTests
     {
     }
 
+    private sealed class FakeRect : Script, IAlphaTarget, IAnchoredTarget
+    {
+        public float Alpha { get; set; } = 1f;
+        public Vector2 AnchoredPosition { get; set; }
+        public Vector2 AnchorMin { get; set; }
+        public Vector2 AnchorMax { get; set; }
+    }
+
     private sealed class Hider : Script
     {
         public SceneObject? Other;
@@ -139,12 +147,21 @@ public class MotionSceneTests
     {
         var host = new HeadlessHost();
         var card = new SceneObject("card");
+        var bg = new SceneObject("bg");
+        bg.Transform.SetParent(card.Transform, false);
+        var rect = bg.AddComponent<FakeRect>();
+        var select = new SceneObject("select");
+        select.Transform.SetParent(bg.Transform, false);
         var clip = new MotionClip("level") { Length = 1f }
-            .AddCurve("", ClipProperty.LocalScaleX, Curve.Linear(0f, 0.5f, 0.5f, 1f, 1f, 0.5f));
+            .AddCurve("", ClipProperty.LocalScaleX, Curve.Linear(0f, 0.5f, 0.5f, 1f, 1f, 0.5f))
+            .AddCurve("bg", ClipProperty.AnchorMaxX, Curve.Linear(0f, 0f, 1f, 1f))
+            .AddCurve("bg", ClipProperty.Alpha, Curve.Linear(0f, 0f, 0.5f, 1f, 1f, 0f))
+            .AddCurve("bg/select", ClipProperty.Active, Curve.Steps(0f, 0f, 0.45f, 1f, 0.55f, 0f));
         var graph = new AnimationGraph("card");
         graph.AddLayer("Base").AddState("level", clip);
+        Resources.Register("Animator/test_card", graph);
         var animator = card.AddComponent<StateAnimator>();
-        animator.Graph = graph;
+        Assert.True(animator.LoadGraph("Animator/test_card"));
         int hash = StateAnimator.StringToHash("level");
 
         foreach (float position in new[] { 0.25f, 0.5f, 0.9f })
@@ -153,7 +170,11 @@ public class MotionSceneTests
             animator.Speed = 0f;
             host.Run(3, Dt);
             Assert.Equal(position, animator.GetCurrentState().NormalizedTime, 5);
-            Assert.Equal(position <= 0.5f ? 0.5f + position : 1.5f - position, card.Transform.LocalScale.X, 4);
+            float peak = position <= 0.5f ? position * 2f : 2f - position * 2f;
+            Assert.Equal(0.5f + peak / 2f, card.Transform.LocalScale.X, 4);
+            Assert.Equal(position, rect.AnchorMax.X, 4);
+            Assert.Equal(peak, rect.Alpha, 4);
+            Assert.Equal(position == 0.5f, select.ActiveSelf);
         }
     }
 
