@@ -71,6 +71,25 @@ public class MotionSceneTests
     }
 
     [Fact]
+    public void Shake_moves_within_its_strength_and_ends_where_it_started()
+    {
+        var host = new HeadlessHost();
+        var cam = new SceneObject("camera");
+        cam.Transform.LocalPosition = new Vector3(0, 2, -5);
+        cam.Transform.TweenShake(0.5f, new Vector3(0.3f, 0.3f, 0f));
+        float largest = 0f;
+        for (int i = 0; i < 8; i++)
+        {
+            host.Step(Dt);
+            Vector3 offset = cam.Transform.LocalPosition - new Vector3(0, 2, -5);
+            Assert.True(MathF.Abs(offset.X) <= 0.3f + 1e-5f && MathF.Abs(offset.Y) <= 0.3f + 1e-5f && offset.Z == 0f);
+            largest = MathF.Max(largest, offset.Length());
+        }
+        Assert.True(largest > 0.01f);
+        Assert.Equal(new Vector3(0, 2, -5), cam.Transform.LocalPosition);
+    }
+
+    [Fact]
     public void Preset_tween_stays_alive_and_restarts_from_its_first_start()
     {
         var host = new HeadlessHost();
