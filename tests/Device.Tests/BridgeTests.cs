@@ -167,4 +167,26 @@ public sealed class BridgeTests : IDisposable
         Assert.Throws<JavaException>(() => listener.Invoke("onAdClosed"));
         Assert.Throws<JavaException>(() => listener.Invoke("onAdFail", 3));
     }
+
+    [Fact]
+    public void HashMapGetsTheObjectNotItsHandle()
+    {
+        var map = JavaObject.New("java.util.HashMap")!;
+        var bundle = JavaObject.New("android.os.Bundle")!;
+        map.Call("put", "b", bundle);
+        Assert.Same(bundle.Peer, ((JavaHashMap)map.Peer).Get("b"));
+        Assert.Equal(bundle, map.Call<JavaObject>("get", "b"));
+    }
+
+    [Fact]
+    public void RecorderKeepsTheLatestCallsWithinItsCapacity()
+    {
+        var recorder = new JavaCallRecorder { Capacity = 3 };
+        for (int i = 0; i < 20; i++)
+            recorder.Add(new JavaCall(JavaCallKind.Static, "c", "m" + i, "()V", [], 1, null));
+        var calls = recorder.Calls;
+        Assert.InRange(calls.Count, 3, 6);
+        Assert.Equal("m19", calls[^1].Method);
+        Assert.Equal(Enumerable.Range(20 - calls.Count, calls.Count).Select(i => "m" + i), calls.Select(c => c.Method));
+    }
 }

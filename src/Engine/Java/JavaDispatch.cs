@@ -15,7 +15,8 @@ internal static class JavaDispatch
         value = null;
         if (arg == null)
             return !parameter.IsValueType;
-        if (arg is JavaObject wrapped && parameter != typeof(JavaObject) && parameter != typeof(object))
+        // The Java side sees the object itself; only a parameter typed as a handle gets the handle.
+        if (arg is JavaObject wrapped && parameter != typeof(JavaObject))
         {
             if (!parameter.IsInstanceOfType(wrapped.Peer))
                 return false;

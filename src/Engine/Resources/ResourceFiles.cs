@@ -3,7 +3,7 @@ namespace RoadHunt.Engine;
 /// <summary>
 /// The files under the resource root, found by path without extension and ignoring case, so
 /// "jsondata/weapon" finds JsonData/Weapon.json on any file system. The folder is listed once, on
-/// first use. Fonts (.ttf, .otf) load as <see cref="FontAsset"/>, every other file as <see cref="TextAsset"/>.
+/// first use. Fonts (.ttf, .otf) load as <see cref="FontAsset"/> or <see cref="Font"/>, every other file as <see cref="TextAsset"/>.
 /// </summary>
 internal sealed class ResourceFiles
 {
@@ -33,20 +33,34 @@ internal sealed class ResourceFiles
 
     public bool TryFind(string path, out string file) => _byPath.TryGetValue(path, out file!);
 
-    /// <summary>The kind of resource a file loads as.</summary>
-    public static Type AssetTypeOf(string file)
-    {
-        string ext = Path.GetExtension(file);
-        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)
-            ? typeof(FontAsset)
-            : typeof(TextAsset);
-    }
-
-    public static object Read(string file)
+    /// <summary>
+    /// The file loaded as the first of its kinds that is a <paramref name="type"/>, or null when it
+    /// has no such kind. A font file is a <see cref="FontAsset"/> and also the renderer's
+    /// <see cref="Font"/> (one shared instance per file); any other file is a <see cref="TextAsset"/>.
+    /// </summary>
+    public static object? Read(string file, Type type)
     {
         string name = Path.GetFileNameWithoutExtension(file);
-        return AssetTypeOf(file) == typeof(FontAsset)
-            ? new FontAsset(name, file)
-            : new TextAsset(name, File.ReadAllBytes(file));
+        if (!IsFont(file))
+            return type.IsAssignableFrom(typeof(TextAsset)) ? new TextAsset(name, File.ReadAllBytes(file)) : null;
+        if (type.IsAssignableFrom(typeof(FontAsset)))
+            return new FontAsset(name, file);
+        return type.IsAssignableFrom(typeof(Font)) ? Font.FromFile(file) : null;
+    }
+
+    /// <summary>The kind <see cref="Read"/> gives for <paramref name="type"/>, without reading the file; null for none.</summary>
+    public static Type? KindFor(string file, Type type)
+    {
+        if (!IsFont(file))
+            return type.IsAssignableFrom(typeof(TextAsset)) ? typeof(TextAsset) : null;
+        if (type.IsAssignableFrom(typeof(FontAsset)))
+            return typeof(FontAsset);
+        return type.IsAssignableFrom(typeof(Font)) ? typeof(Font) : null;
+    }
+
+    private static bool IsFont(string file)
+    {
+        string ext = Path.GetExtension(file);
+        return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase);
     }
 }

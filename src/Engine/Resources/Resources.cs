@@ -6,7 +6,9 @@ namespace RoadHunt.Engine;
 /// in this order, among
 /// <list type="number">
 /// <item>assets and templates registered by code (<see cref="Register"/>, <see cref="RegisterTemplate"/>);</item>
-/// <item>files under <see cref="Root"/>, found without their extension (loaded once, then kept);</item>
+/// <item>files under <see cref="Root"/>, found without their extension (the folder is listed on first
+/// use; each file is loaded once, then kept): fonts as <see cref="FontAsset"/> or <see cref="Font"/>,
+/// other files as <see cref="TextAsset"/>;</item>
 /// <item>generated assets from providers registered for a path prefix (<see cref="AddProvider"/>), longest prefix first.</item>
 /// </list>
 /// and the first resource of the asked type is the answer. A miss or a resource of another type gives
@@ -17,7 +19,7 @@ public static class Resources
 {
     private static readonly Dictionary<string, object> Registered = new(StringComparer.OrdinalIgnoreCase);
     private static readonly List<(string Prefix, Func<string, Type, object?> Provider)> Providers = new();
-    private static readonly Dictionary<string, object> LoadedFiles = new(StringComparer.Ordinal);
+    private static readonly Dictionary<(string File, Type Kind), object> LoadedFiles = new();
     private static ResourceFiles? _files;
     private static string _root = DefaultRoot;
 
@@ -192,20 +194,24 @@ public static class Resources
     private static object? FindFile(string path, Type type)
     {
         _files ??= new ResourceFiles(_root);
-        if (!_files.TryFind(path, out string file) || !type.IsAssignableFrom(ResourceFiles.AssetTypeOf(file)))
+        if (!_files.TryFind(path, out string file))
             return null;
-        if (LoadedFiles.TryGetValue(file, out object? loaded))
+        Type? kind = ResourceFiles.KindFor(file, type);
+        if (kind == null)
+            return null;
+        if (LoadedFiles.TryGetValue((file, kind), out object? loaded))
             return loaded;
         try
         {
-            loaded = ResourceFiles.Read(file);
+            loaded = ResourceFiles.Read(file, kind);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             EngineLog.Error($"Could not read the resource file '{file}': {e.Message}");
             return null;
         }
-        LoadedFiles.Add(file, loaded);
+        if (loaded != null)
+            LoadedFiles.Add((file, kind), loaded);
         return loaded;
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
 
@@ -7,6 +8,24 @@ public static class CommonUtils
 {
     /// <summary>The answer of a yes/no question.</summary>
     public delegate void BoolCallback(bool ok);
+
+    /// <summary>
+    /// Milliseconds since the Unix epoch, from the wall clock's universal time. Callers only take
+    /// differences, so the count must not jump when the local clock changes for daylight saving.
+    /// </summary>
+    public static long CurrentTime() => (Clocks.Wall.UtcNow - DateTime.UnixEpoch).Ticks / 10000;
+
+    /// <summary>True when the device reports no internet reachability.</summary>
+    public static bool NetworkError() =>
+        Application.InternetReachability is not (NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork);
+
+    /// <summary>0 not reachable, 1 reachable by carrier data, 2 reachable by local area network.</summary>
+    public static byte CheckNetwork() => Application.InternetReachability switch
+    {
+        NetworkReachability.ReachableViaCarrierDataNetwork => 1,
+        NetworkReachability.ReachableViaLocalAreaNetwork => 2,
+        _ => 0,
+    };
 
     /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>
     public static string ConvertTimeSpanToString(TimeSpan remainTime) =>

@@ -33,10 +33,7 @@ public static class Debuger
     public static StreamWriter? LogFileWriter;
 
     /// <summary>Where the persistent data folder is; the log folder lies under it.</summary>
-    public static Func<string> PersistentDataRoot = () => Path.Combine(AppContext.BaseDirectory, "PersistentData");
-
-    /// <summary>The local clock of the log lines and the file name.</summary>
-    public static Func<DateTime> LocalNow = () => DateTime.Now;
+    public static Func<string> PersistentDataRoot = () => AppPaths.PersistentDataPath;
 
     private const string LogFolder = "/DebugerLog/";
     private static readonly object FileGate = new();
@@ -71,7 +68,7 @@ public static class Debuger
 
     /// <summary>The local time as "HH:mm:ss.fff" and a blank, or empty text when times are off.</summary>
     public static string GetLogTime() =>
-        EnableTime ? LocalNow().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " : "";
+        EnableTime ? Clocks.Wall.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " : "";
 
     /// <summary>Writes one line to the log file, opening it on first use.</summary>
     public static void LogToFile(string message, bool EnableStack)
@@ -123,7 +120,7 @@ public static class Debuger
     {
         try
         {
-            LogFileName = FileNameFor(LocalNow());
+            LogFileName = FileNameFor(Clocks.Wall.Now);
             if (string.IsNullOrEmpty(logFileDir))
                 logFileDir = DefaultLogFileDir();
             Directory.CreateDirectory(logFileDir);

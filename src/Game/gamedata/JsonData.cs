@@ -1,3 +1,5 @@
+using RoadHunt.Engine;
+
 namespace RoadHunt.Game;
 
 /// <summary>
@@ -18,9 +20,12 @@ public abstract class JsonData
     /// </summary>
     public abstract void SetData(string? text);
 
+    /// <summary>Fills the table from a text resource; a missing resource leaves it empty, with an error.</summary>
+    public void SetData(TextAsset? ta) => SetData(ta?.Text);
+
     /// <summary>The number of rows.</summary>
     public abstract int GetLength();
 
-    /// <summary>Reads the table's text resource and fills the table from it.</summary>
+    /// <summary>Loads the table's text resource ("JsonData/" + file name) and fills the table from it.</summary>
     public void Load() => SetData(TableResources.ReadText(ResourcePath));
 }

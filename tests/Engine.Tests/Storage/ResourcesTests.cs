@@ -32,6 +32,9 @@ public sealed class ResourcesTests : StorageFixture
         Assert.NotNull(font);
         Assert.Equal(Path.Combine(ResourceRoot, "Font", "Arial.ttf"), font.Path);
         Assert.Equal("font bytes"u8.ToArray(), font.Bytes);
+        // The same file serves the renderer's font, one instance per file.
+        Assert.Same(Font.FromFile(font.Path), Resources.Load<Font>("font/Arial"));
+        Assert.Same(font, Resources.Load("Font/Arial"));
 
         Assert.Equal("audio/Monster/roar", Resources.Load<Clip>("audio/Monster/roar")?.Name);
         Assert.Equal("Audio/Monster/roar", Resources.Load<Clip>("Audio/Monster/roar")?.Name);

@@ -1,7 +1,45 @@
+using RoadHunt.Engine;
+
 namespace RoadHunt.Game.Tests;
 
-public sealed class CommonUtilsTests
+public sealed class CommonUtilsTests : IDisposable
 {
+    public void Dispose()
+    {
+        Clocks.Reset();
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, true, 0)]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false, 1)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, false, 2)]
+    public void Network_state_follows_the_reachability(NetworkReachability reachability, bool error, byte code)
+    {
+        Application.InternetReachability = reachability;
+        Assert.Equal(error, CommonUtils.NetworkError());
+        Assert.Equal(code, CommonUtils.CheckNetwork());
+    }
+
+    [Fact]
+    public void CurrentTime_counts_epoch_milliseconds_and_ignores_the_time_zone()
+    {
+        var summer = TimeZoneInfo.CreateCustomTimeZone("summer", TimeSpan.FromHours(1), "summer", "summer", "summer",
+            [TimeZoneInfo.AdjustmentRule.CreateAdjustmentRule(DateTime.MinValue.Date, DateTime.MaxValue.Date, TimeSpan.FromHours(1),
+                TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 2, 0, 0), 3, 31),
+                TimeZoneInfo.TransitionTime.CreateFixedDateRule(new DateTime(1, 1, 1, 3, 0, 0), 10, 27))]);
+        // 30 minutes before the local clock jumps forward, and 30 minutes after.
+        var clock = new ManualClock(new DateTime(2024, 3, 31, 0, 30, 0, 250), summer);
+        Clocks.Wall = clock;
+
+        long before = CommonUtils.CurrentTime();
+        clock.Advance(TimeSpan.FromHours(1));
+        long after = CommonUtils.CurrentTime();
+
+        Assert.Equal(1711845000250, before);
+        Assert.Equal(3_600_000, after - before);
+    }
+
     [Theory]
     [InlineData(0, 1, 2, 3, "01:02:03", "02:03")]
     [InlineData(1, 2, 0, 0, "02:00:00", "00:00")]

@@ -6,14 +6,13 @@ public sealed class DebugerTests : IDisposable
 {
     private readonly LogCapture log = new();
     private readonly string temp = Path.Combine(Path.GetTempPath(), "debuger-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<DateTime> oldClock = Debuger.LocalNow;
     private readonly Func<string> oldRoot = Debuger.PersistentDataRoot;
-    private DateTime now = new(2024, 3, 5, 14, 7, 9, 45);
+    private readonly ManualClock clock = new(new DateTime(2024, 3, 5, 14, 7, 9, 45));
 
     public DebugerTests()
     {
-        Debuger.LocalNow = () => now;
-        Debuger.PersistentDataRoot = () => temp;
+        Clocks.Wall = clock;
+        AppPaths.Override(temp);
         Debuger.LogFileDir = "";
     }
 
@@ -26,8 +25,9 @@ public sealed class DebugerTests : IDisposable
         Debuger.EnableStack = true;
         Debuger.LogFileDir = "";
         Debuger.LogFileName = "";
-        Debuger.LocalNow = oldClock;
+        Clocks.Reset();
         Debuger.PersistentDataRoot = oldRoot;
+        AppPaths.Reset();
         log.Dispose();
         if (Directory.Exists(temp))
             Directory.Delete(temp, true);
@@ -66,7 +66,7 @@ public sealed class DebugerTests : IDisposable
     {
         Debuger.Log("x");
         Debuger.LogError("y");
-        Assert.False(Directory.Exists(temp));
+        Assert.False(Directory.Exists(Path.Combine(temp, "DebugerLog")));
         Assert.Null(Debuger.LogFileWriter);
     }
 
@@ -75,10 +75,15 @@ public sealed class DebugerTests : IDisposable
     {
         Debuger.EnableSave = true;
         Debuger.EnableStack = false;
+        // The folder follows the persistent data folder until the file is opened.
         Assert.Equal(temp + "/DebugerLog/", Debuger.LogFileDir);
+        var moved = Path.Combine(temp, "moved");
+        Debuger.PersistentDataRoot = () => moved;
+        Assert.Equal(moved + "/DebugerLog/", Debuger.LogFileDir);
+        Debuger.PersistentDataRoot = oldRoot;
 
         Debuger.Log("first");
-        now = now.AddMinutes(3);
+        clock.Advance(TimeSpan.FromMinutes(3));
         Debuger.LogError("second");
         Debuger.EnableLog = false;
         Debuger.Log("dropped");
@@ -124,7 +129,7 @@ public sealed class DebugerTests : IDisposable
         Assert.StartsWith("LogToCache() ", log.Errors.Single());
 
         File.Delete(Path.Combine(temp, "DebugerLog"));
-        now = now.AddSeconds(1);
+        clock.Advance(1);
         Debuger.Log("kept");
         Assert.Equal("2024_03_05T14_07_10.log", Debuger.LogFileName);
         Debuger.CloseLogFile();

@@ -1,0 +1,235 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace RoadHunt.Engine;
+
+public enum NetworkReachability
+{
+    NotReachable,
+    ReachableViaCarrierDataNetwork,
+    ReachableViaLocalAreaNetwork,
+}
+
+/// <summary>System languages; the numbers are part of the game's data (device language codes).</summary>
+public enum SystemLanguage
+{
+    Afrikaans = 0,
+    Arabic = 1,
+    Basque = 2,
+    Belarusian = 3,
+    Bulgarian = 4,
+    Catalan = 5,
+    Chinese = 6,
+    Czech = 7,
+    Danish = 8,
+    Dutch = 9,
+    English = 10,
+    Estonian = 11,
+    Faroese = 12,
+    Finnish = 13,
+    French = 14,
+    German = 15,
+    Greek = 16,
+    Hebrew = 17,
+    Hungarian = 18,
+    Icelandic = 19,
+    Indonesian = 20,
+    Italian = 21,
+    Japanese = 22,
+    Korean = 23,
+    Latvian = 24,
+    Lithuanian = 25,
+    Norwegian = 26,
+    Polish = 27,
+    Portuguese = 28,
+    Romanian = 29,
+    Russian = 30,
+    SerboCroatian = 31,
+    Slovak = 32,
+    Slovenian = 33,
+    Spanish = 34,
+    Swedish = 35,
+    Thai = 36,
+    Turkish = 37,
+    Ukrainian = 38,
+    Vietnamese = 39,
+    ChineseSimplified = 40,
+    ChineseTraditional = 41,
+    Unknown = 42,
+    Hindi = 43,
+}
+
+/// <summary>The running application: language, network, frame rate, quitting, opening links.</summary>
+public static class Application
+{
+    private static string _languageCode = DefaultLanguageCode();
+
+    /// <summary>The system language as a code like "en" or "zh-CN" (from the user's locale unless set).</summary>
+    public static string SystemLanguageCode
+    {
+        get => _languageCode;
+        set => _languageCode = string.IsNullOrWhiteSpace(value) ? "en" : value.Trim();
+    }
+
+    /// <summary>The system language derived from <see cref="SystemLanguageCode"/>.</summary>
+    public static SystemLanguage SystemLanguage => LanguageFromCode(_languageCode);
+
+    public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    public static int TargetFrameRate
+    {
+        get => Time.TargetFrameRate;
+        set => Time.TargetFrameRate = value;
+    }
+
+    /// <summary>False once the application has quit.</summary>
+    public static bool IsPlaying { get; internal set; } = true;
+
+    public static bool IsFocused { get; internal set; } = true;
+
+    public static bool IsPaused { get; internal set; }
+
+    /// <summary>True once <see cref="Quit"/> was called; the loop ends the run after the current frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Raised once when the application quits, after the scripts' quit hooks.</summary>
+    public static event Action? Quitting;
+
+    /// <summary>Asks the application to end after the current frame.</summary>
+    public static void Quit()
+    {
+        QuitRequested = true;
+        if (!EngineLoop.InFrame)
+            EngineLoop.Quit();
+    }
+
+    internal static void RaiseQuitting()
+    {
+        try
+        {
+            Quitting?.Invoke();
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"Exception in a quitting handler: {e}");
+        }
+    }
+
+    /// <summary>Opens an address with the system's handler; hosts and tests replace it.</summary>
+    public static Action<Uri> UrlOpener { get; set; } = DefaultOpenUrl;
+
+    /// <summary>Opens a web address. Only absolute http and https addresses are opened; others are refused with a logged error.</summary>
+    public static bool OpenURL(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            EngineLog.Error($"OpenURL refused '{url}': only http and https addresses are opened");
+            return false;
+        }
+        try
+        {
+            UrlOpener(uri);
+            return true;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"OpenURL failed for '{uri.AbsoluteUri}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static void DefaultOpenUrl(Uri uri)
+    {
+        // The address goes as one argument to the opener; no shell is involved.
+        var start = new ProcessStartInfo { UseShellExecute = false };
+        if (OperatingSystem.IsWindows())
+        {
+            start.FileName = "rundll32";
+            start.ArgumentList.Add("url.dll,FileProtocolHandler");
+        }
+        else
+        {
+            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        }
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using Process? p = Process.Start(start);
+    }
+
+    private static string DefaultLanguageCode()
+    {
+        string name = CultureInfo.CurrentUICulture.Name;
+        return string.IsNullOrEmpty(name) ? "en" : name;
+    }
+
+    /// <summary>Maps a language code ("fr", "zh-CN", "zh-Hant-TW", "pt_BR") to a system language.</summary>
+    public static SystemLanguage LanguageFromCode(string code)
+    {
+        if (string.IsNullOrWhiteSpace(code))
+            return SystemLanguage.Unknown;
+        string c = code.Trim().Replace('_', '-').ToLowerInvariant();
+        int dash = c.IndexOf('-');
+        string lang = dash < 0 ? c : c[..dash];
+        string rest = dash < 0 ? "" : c[(dash + 1)..];
+        if (lang == "zh")
+        {
+            bool traditional = rest.Contains("hant") || rest.Contains("tw") || rest.Contains("hk") || rest.Contains("mo");
+            return traditional ? SystemLanguage.ChineseTraditional : SystemLanguage.ChineseSimplified;
+        }
+        return lang switch
+        {
+            "af" => SystemLanguage.Afrikaans,
+            "ar" => SystemLanguage.Arabic,
+            "eu" => SystemLanguage.Basque,
+            "be" => SystemLanguage.Belarusian,
+            "bg" => SystemLanguage.Bulgarian,
+            "ca" => SystemLanguage.Catalan,
+            "cs" => SystemLanguage.Czech,
+            "da" => SystemLanguage.Danish,
+            "nl" => SystemLanguage.Dutch,
+            "en" => SystemLanguage.English,
+            "et" => SystemLanguage.Estonian,
+            "fo" => SystemLanguage.Faroese,
+            "fi" => SystemLanguage.Finnish,
+            "fr" => SystemLanguage.French,
+            "de" => SystemLanguage.German,
+            "el" => SystemLanguage.Greek,
+            "he" or "iw" => SystemLanguage.Hebrew,
+            "hu" => SystemLanguage.Hungarian,
+            "is" => SystemLanguage.Icelandic,
+            "id" or "in" => SystemLanguage.Indonesian,
+            "it" => SystemLanguage.Italian,
+            "ja" => SystemLanguage.Japanese,
+            "ko" => SystemLanguage.Korean,
+            "lv" => SystemLanguage.Latvian,
+            "lt" => SystemLanguage.Lithuanian,
+            "nb" or "nn" or "no" => SystemLanguage.Norwegian,
+            "pl" => SystemLanguage.Polish,
+            "pt" => SystemLanguage.Portuguese,
+            "ro" => SystemLanguage.Romanian,
+            "ru" => SystemLanguage.Russian,
+            "sr" or "hr" or "bs" => SystemLanguage.SerboCroatian,
+            "sk" => SystemLanguage.Slovak,
+            "sl" => SystemLanguage.Slovenian,
+            "es" => SystemLanguage.Spanish,
+            "sv" => SystemLanguage.Swedish,
+            "th" => SystemLanguage.Thai,
+            "tr" => SystemLanguage.Turkish,
+            "uk" => SystemLanguage.Ukrainian,
+            "vi" => SystemLanguage.Vietnamese,
+            "hi" => SystemLanguage.Hindi,
+            _ => SystemLanguage.Unknown,
+        };
+    }
+
+    internal static void Reset()
+    {
+        _languageCode = DefaultLanguageCode();
+        InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        IsPlaying = true;
+        IsFocused = true;
+        IsPaused = false;
+        QuitRequested = false;
+        Quitting = null;
+        UrlOpener = DefaultOpenUrl;
+    }
+}

@@ -1,0 +1,94 @@
+using RoadHunt.Engine;
+
+namespace RoadHunt.Engine.Tests;
+
+public sealed class LifecycleTests
+{
+    private readonly HeadlessHost _host = new(800, 480);
+
+    private sealed class Recorder : Script
+    {
+        public static readonly List<string> Events = new();
+        public string Label = "r";
+
+        private void Log(string e) => Events.Add($"{Label}.{e}");
+        protected override void Awake() => Log("Awake");
+        protected override void OnEnable() => Log("OnEnable");
+        protected override void Start() => Log("Start");
+        protected override void FixedUpdate() => Log("FixedUpdate");
+        protected override void Update() => Log("Update");
+        protected override void LateUpdate() => Log("LateUpdate");
+        protected override void OnDisable() => Log("OnDisable");
+        protected override void OnDestroy() => Log("OnDestroy");
+    }
+
+    public LifecycleTests() => Recorder.Events.Clear();
+
+    [Fact]
+    public void CreationHookRunsInsideAddComponentAndStartBeforeFirstUpdate()
+    {
+        var obj = new SceneObject("a");
+        obj.AddComponent<Recorder>();
+        Assert.Equal(["r.Awake", "r.OnEnable"], Recorder.Events);
+
+        Recorder.Events.Clear();
+        _host.Step(0.02f);
+        Assert.Equal(["r.Start", "r.FixedUpdate", "r.Update", "r.LateUpdate"], Recorder.Events);
+    }
+
+    [Fact]
+    public void SetActiveDrivesEnableAndDisableThroughTheHierarchy()
+    {
+        var parent = new SceneObject("parent");
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var r = child.AddComponent<Recorder>();
+        _host.Step();
+        Recorder.Events.Clear();
+
+        parent.SetActive(false);
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Equal(["r.OnDisable"], Recorder.Events);
+        _host.Step();
+        Assert.Equal(["r.OnDisable"], Recorder.Events);
+
+        parent.SetActive(true);
+        Assert.Equal(["r.OnDisable", "r.OnEnable"], Recorder.Events);
+        r.Enabled = false;
+        Assert.Equal("r.OnDisable", Recorder.Events[^1]);
+    }
+
+    [Fact]
+    public void ComponentOnInactiveObjectAwakesOnFirstActivation()
+    {
+        var obj = new SceneObject("a");
+        obj.SetActive(false);
+        obj.AddComponent<Recorder>();
+        _host.Step();
+        Assert.Empty(Recorder.Events);
+
+        obj.SetActive(true);
+        Assert.Equal(["r.Awake", "r.OnEnable"], Recorder.Events);
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        var obj = new SceneObject("a");
+        var r = obj.AddComponent<Recorder>();
+        _host.Step();
+        Recorder.Events.Clear();
+
+        SceneObject.Destroy(obj);
+        Assert.True(obj.IsAlive());
+        _host.Step(0.02f);
+        Assert.Equal(["r.FixedUpdate", "r.Update", "r.LateUpdate", "r.OnDisable", "r.OnDestroy"], Recorder.Events);
+        Assert.False(obj.IsAlive());
+        Assert.False(r.IsAlive());
+        Assert.Null(SceneObject.Find("a"));
+
+        SceneObject? nothing = null;
+        Assert.False(nothing.IsAlive());
+    }
+}
