@@ -10,14 +10,10 @@ namespace RoadHunt.Game.Desktop;
 /// </summary>
 internal sealed class DemoScene
 {
-    private readonly RenderList _list = new();
-    private readonly List<(Matrix4x4 World, Material?[] Materials, Mesh Mesh, bool Shadows)> _static = new();
-    private readonly Material?[] _spinner;
     private readonly RenderTexture _preview = new(320, 180) { Name = "Preview" };
     private readonly Sprite _frame;
-    private readonly AudioVoice _chime = new();
     private readonly Font _font;
-    private float _time;
+    private readonly DemoDriver _driver;
     private string _fpsText = "";
     private float _fpsTimer;
     private int _fpsFrames;
@@ -26,9 +22,6 @@ internal sealed class DemoScene
     {
         _font = font;
         var rand = new Random(1234);
-        Mesh box = PrimitiveMeshes.Get(PrimitiveType.Box);
-        Mesh sphere = PrimitiveMeshes.Get(PrimitiveType.Sphere);
-        Mesh plane = PrimitiveMeshes.Get(PrimitiveType.Plane);
 
         RenderSettings.Reset();
         RenderSettings.Fog = true;
@@ -38,55 +31,82 @@ internal sealed class DemoScene
         RenderSettings.SkyTopColor = new Color(0.28f, 0.5f, 0.85f);
         RenderSettings.AmbientLight = new Color(0.38f, 0.4f, 0.46f);
 
-        var grass = new Material(ShaderKind.Lit, "Grass") { Color = new Color(0.36f, 0.55f, 0.3f) };
-        var road = new Material(ShaderKind.Lit, "Road") { Color = new Color(0.22f, 0.22f, 0.24f) };
-        var stripe = new Material(ShaderKind.Lit, "Stripe") { Color = new Color(0.95f, 0.9f, 0.6f) };
-        _static.Add((Matrix4x4.CreateScale(40f, 1f, 40f) * Matrix4x4.CreateTranslation(0, 0, 150), [grass], plane, false));
-        _static.Add((Matrix4x4.CreateScale(9f, 0.1f, 420f) * Matrix4x4.CreateTranslation(0, 0.05f, 150), [road], box, true));
-        for (int i = 0; i < 70; i++)
-            _static.Add((Matrix4x4.CreateScale(0.25f, 0.02f, 2.2f) * Matrix4x4.CreateTranslation(0, 0.11f, -40 + i * 6f), [stripe], box, false));
+        var sun = new SceneObject("Sun");
+        sun.AddComponent<Light>().ShadowStrength = 0.75f;
+        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.5f, -1f, 0.45f)), Vector3.UnitY);
 
+        Block("Ground", PrimitiveType.Plane, new Vector3(0, 0, 150), new Vector3(40, 1, 40), new Color(0.36f, 0.55f, 0.3f), false);
+        Block("Road", PrimitiveType.Box, new Vector3(0, 0.05f, 150), new Vector3(9, 0.1f, 420), new Color(0.22f, 0.22f, 0.24f), true);
+        var stripe = new Material(ShaderKind.Lit, "Stripe") { Color = new Color(0.95f, 0.9f, 0.6f) };
+        for (int i = 0; i < 70; i++)
+        {
+            SceneObject s = Block("Stripe", PrimitiveType.Box, new Vector3(0, 0.11f, -40 + i * 6f), new Vector3(0.25f, 0.02f, 2.2f), Color.White, false);
+            s.GetComponent<MeshRenderer>()!.SharedMaterial = stripe;
+        }
         for (int i = 0; i < boxes; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float x = side * (7f + (float)rand.NextDouble() * 18f);
-            float z = -30f + (float)rand.NextDouble() * 380f;
-            var size = new Vector3(1f + (float)rand.NextDouble() * 3f, 1f + (float)rand.NextDouble() * 6f, 1f + (float)rand.NextDouble() * 3f);
-            var mat = new Material(ShaderKind.Lit, "Box")
-            {
-                Color = new Color(0.45f + 0.5f * (float)rand.NextDouble(), 0.35f + 0.5f * (float)rand.NextDouble(), 0.3f + 0.5f * (float)rand.NextDouble()),
-            };
-            Matrix4x4 world = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY((float)rand.NextDouble() * MathF.PI)
-                * Matrix4x4.CreateTranslation(x, size.Y * 0.5f, z);
-            _static.Add((world, [mat], box, true));
+            var size = new Vector3(1f + Next(rand) * 3f, 1f + Next(rand) * 6f, 1f + Next(rand) * 3f);
+            var pos = new Vector3(side * (7f + Next(rand) * 18f), size.Y * 0.5f, -30f + Next(rand) * 380f);
+            SceneObject b = Block("Box", PrimitiveType.Box, pos, size,
+                new Color(0.45f + 0.5f * Next(rand), 0.35f + 0.5f * Next(rand), 0.3f + 0.5f * Next(rand)), true);
+            b.Transform.Rotation = Quat.Euler(0, Next(rand) * 180f, 0);
         }
         for (int i = 0; i < spheres; i++)
         {
             float side = i % 2 == 0 ? -1f : 1f;
-            float r = 0.6f + (float)rand.NextDouble() * 1.6f;
-            float x = side * (5.5f + (float)rand.NextDouble() * 10f);
-            float z = -20f + (float)rand.NextDouble() * 300f;
-            var mat = new Material(ShaderKind.Lit, "Ball") { Color = new Color(0.9f, 0.3f + 0.4f * (float)rand.NextDouble(), 0.2f) };
+            float r = 0.6f + Next(rand) * 1.6f;
+            var pos = new Vector3(side * (5.5f + Next(rand) * 10f), r, -20f + Next(rand) * 300f);
+            SceneObject s = Block("Ball", PrimitiveType.Sphere, pos, new Vector3(r * 2f), new Color(0.9f, 0.3f + 0.4f * Next(rand), 0.2f), true);
             if (i % 7 == 0)
-                mat.EmissionColor = new Color(0.5f, 0.2f, 0.05f);
-            _static.Add((Matrix4x4.CreateScale(r * 2f) * Matrix4x4.CreateTranslation(x, r, z), [mat], sphere, true));
+                s.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor = new Color(0.5f, 0.2f, 0.05f);
         }
-        _spinner = [new Material(ShaderKind.Lit, "Spinner") { Color = new Color(0.2f, 0.6f, 1f), EmissionColor = new Color(0.1f, 0.2f, 0.4f) }];
+
+        SceneObject spinner = Block("Spinner", PrimitiveType.Capsule, new Vector3(0, 2.2f, 14f), new Vector3(1.2f), new Color(0.2f, 0.6f, 1f), true);
+        spinner.GetComponent<MeshRenderer>()!.SharedMaterial!.EmissionColor = new Color(0.1f, 0.2f, 0.4f);
+
+        var cameraObj = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera cam = cameraObj.AddComponent<Camera>();
+        cam.FarClipPlane = 400f;
+        cameraObj.AddComponent<AudioListener>();
+
+        var previewObj = new SceneObject("Preview Camera");
+        Camera preview = previewObj.AddComponent<Camera>();
+        preview.TargetTexture = _preview;
+        preview.ClearFlags = CameraClear.SolidColor;
+        preview.BackgroundColor = new Color(0.08f, 0.1f, 0.16f);
+
+        _driver = cameraObj.AddComponent<DemoDriver>();
+        _driver.Setup(cameraObj.Transform, previewObj.Transform, spinner.Transform);
+
+        var sound = new SceneObject("Chime");
+        AudioSource source = sound.AddComponent<AudioSource>();
+        source.Volume = 0.8f;
+        source.Finished += s => EngineLog.Info($"Audio: clip '{s.Clip!.Name}' finished on the {AudioMixer.Backend.Name} backend");
+        source.Clip = Chime();
+        source.Play();
 
         _frame = MakeFrameSprite();
-        _chime.Clip = Chime();
-        _chime.Volume = 0.8f;
-        _chime.Finished += v => EngineLog.Info($"Audio: clip '{v.Clip!.Name}' finished on the {AudioMixer.Backend.Name} backend");
     }
 
-    public RenderList RenderList => _list;
+    private static float Next(Random r) => (float)r.NextDouble();
 
-    public void Start() => AudioMixer.Play(_chime);
-
-    /// <summary>Moves the camera down the road and fills the render list.</summary>
-    public void Update(float dt)
+    private static SceneObject Block(string name, PrimitiveType type, Vector3 position, Vector3 scale, Color color, bool shadows)
     {
-        _time += dt;
+        SceneObject obj = Primitives.Create(type, name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        MeshRenderer r = obj.GetComponent<MeshRenderer>()!;
+        r.SharedMaterial = new Material(ShaderKind.Lit, name) { Color = color };
+        r.CastShadows = shadows;
+        return obj;
+    }
+
+    /// <summary>The UI: preview panel, titles in two languages, gauges and the frame rate.</summary>
+    public void DrawUi()
+    {
+        int width = Painter2D.Width, height = Painter2D.Height;
+        float dt = Time.UnscaledDeltaTime;
         _fpsTimer += dt;
         _fpsFrames++;
         if (_fpsTimer >= 0.5f)
@@ -95,45 +115,8 @@ internal sealed class DemoScene
             _fpsTimer = 0f;
             _fpsFrames = 0;
         }
-        _list.Clear();
-        for (int i = 0; i < _static.Count; i++)
-        {
-            var s = _static[i];
-            _list.Add(s.Mesh, s.Materials, s.World, 0, s.Shadows);
-        }
-        float z = (_time * 6f) % 120f;
-        Matrix4x4 spin = Matrix4x4.CreateScale(1.2f) * Matrix4x4.CreateRotationX(_time * 1.3f) * Matrix4x4.CreateRotationY(_time * 0.9f)
-            * Matrix4x4.CreateTranslation(0, 2.2f, z + 14f);
-        _list.Add(PrimitiveMeshes.Get(PrimitiveType.Capsule), _spinner, spin, 0, true);
-        _list.HasLight = true;
-        _list.Light = LightView.Default with { Direction = Vector3.Normalize(new Vector3(-0.5f, -1f, 0.45f)) };
+        float t = Time.TimeSinceStart;
 
-        var main = CameraView.Default;
-        main.Position = new Vector3(0f, 5f, z - 6f);
-        main.Rotation = Quaternion.CreateFromYawPitchRoll(0.12f * MathF.Sin(_time * 0.3f), 14f * MathF.PI / 180f, 0f);
-        main.Far = 400f;
-        _list.AddCamera(main);
-
-        var preview = CameraView.Default;
-        preview.Target = _preview;
-        preview.Clear = CameraClear.SolidColor;
-        preview.Background = new Color(0.08f, 0.1f, 0.16f);
-        preview.Position = new Vector3(6f, 5f, z + 8f);
-        preview.Rotation = LookAt(preview.Position, new Vector3(0, 2.2f, z + 14f));
-        _list.AddCamera(preview);
-
-        // An aim line of dots arcing over the road.
-        for (int i = 0; i < 16; i++)
-        {
-            float t = i / 15f;
-            var p = new Vector3(-1.5f + 3f * t, 1.5f + 4f * t * (1f - t) * 2f, z + 8f + t * 14f);
-            Draw3D.Dot(p, 0.35f, new Color(1f, 0.95f, 0.3f, 0.9f));
-        }
-    }
-
-    /// <summary>The UI: preview panel, titles in two languages, gauges and the frame rate.</summary>
-    public void DrawUi(int width, int height)
-    {
         var panel = new Rect(width - 360, height - 240, 340, 220);
         Painter2D.DrawSliced(_frame, panel, new Color(1f, 1f, 1f, 0.92f));
         var inner = new Rect(panel.X + 10, panel.Y + 10, panel.Width - 20, panel.Height - 44);
@@ -146,25 +129,24 @@ internal sealed class DemoScene
         var chinese = new TextStyle(_font, 36, TextAlign.UpperLeft) { OutlineWidth = 2f, OutlineColor = new Color(0.1f, 0.05f, 0f, 0.85f) };
         Painter2D.DrawText("公路猎人：桌面演示，阴影与雾", chinese, new Rect(24, height - 134, 700, 50), new Color(1f, 0.85f, 0.3f));
 
-        // Gauges: a radial dial and a bar, clipped inside a panel.
         var gauge = new Rect(24, 24, 120, 120);
         Painter2D.FillRect(gauge, new Color(0f, 0f, 0f, 0.45f));
-        Painter2D.DrawFilled(null, gauge, new Color(0.3f, 0.9f, 0.4f, 0.9f), FillMethod.Radial360, 0.5f + 0.5f * MathF.Sin(_time), 2, true);
+        Painter2D.DrawFilled(null, gauge, new Color(0.3f, 0.9f, 0.4f, 0.9f), FillMethod.Radial360, 0.5f + 0.5f * MathF.Sin(t), 2, true);
         var bar = new Rect(160, 24, 360, 28);
         Painter2D.FillRect(bar, new Color(0f, 0f, 0f, 0.45f));
         Painter2D.PushClip(new Rect(bar.X + 4, bar.Y + 4, bar.Width - 8, bar.Height - 8));
-        Painter2D.DrawFilled(null, bar, new Color(0.95f, 0.5f, 0.2f, 1f), FillMethod.Horizontal, (_time * 0.25f) % 1f);
+        Painter2D.DrawFilled(null, bar, new Color(0.95f, 0.5f, 0.2f, 1f), FillMethod.Horizontal, t * 0.25f % 1f);
         Painter2D.PopClip();
         var small = new TextStyle(_font, 20, TextAlign.MiddleLeft);
         Painter2D.DrawText(_fpsText, small, new Rect(160, 60, 200, 30), Color.White);
-    }
-
-    private static Quaternion LookAt(Vector3 from, Vector3 to)
-    {
-        Vector3 z = Vector3.Normalize(to - from);
-        Vector3 x = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, z));
-        Vector3 y = Vector3.Cross(z, x);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1)));
+        if (Input.TouchCount > 0)
+        {
+            for (int i = 0; i < Input.TouchCount; i++)
+            {
+                Touch touch = Input.GetTouch(i);
+                Painter2D.FillRect(new Rect(touch.Position.X - 8, touch.Position.Y - 8, 16, 16), new Color(1f, 1f, 1f, 0.8f));
+            }
+        }
     }
 
     /// <summary>A 32×32 rounded frame with 10-pixel borders for 9-slicing.</summary>
@@ -176,12 +158,9 @@ internal sealed class DemoScene
             for (int x = 0; x < 32; x++)
             {
                 float dx = MathF.Max(0, MathF.Max(6 - x, x - 25)), dy = MathF.Max(0, MathF.Max(6 - y, y - 25));
-                float d = MathF.Sqrt(dx * dx + dy * dy);
                 bool edge = x < 4 || y < 4 || x > 27 || y > 27;
                 Color c = edge ? new Color(0.95f, 0.75f, 0.25f) : new Color(0.1f, 0.12f, 0.2f, 0.85f);
-                if (d > 6f)
-                    c = Color.Clear;
-                t.SetPixel(x, y, c);
+                t.SetPixel(x, y, MathF.Sqrt(dx * dx + dy * dy) > 6f ? Color.Clear : c);
             }
         }
         t.Apply();
@@ -204,5 +183,38 @@ internal sealed class DemoScene
         }
         clip.SetData(data, 0);
         return clip;
+    }
+}
+
+/// <summary>Drives down the road, spins the capsule, aims the preview camera and draws an aim line.</summary>
+internal sealed class DemoDriver : Script
+{
+    private Transform? _camera, _preview, _spinner;
+
+    public void Setup(Transform camera, Transform preview, Transform spinner)
+    {
+        _camera = camera;
+        _preview = preview;
+        _spinner = spinner;
+    }
+
+    protected override void Update()
+    {
+        if (_camera == null || _preview == null || _spinner == null)
+            return;
+        float t = Time.TimeSinceStart;
+        float z = t * 6f % 120f;
+        _camera.Position = new Vector3(0f, 5f, z - 6f);
+        _camera.Rotation = Quat.Euler(14f, 7f * MathF.Sin(t * 0.3f), 0f);
+        _spinner.Position = new Vector3(0, 2.2f, z + 14f);
+        _spinner.Rotation = Quat.Euler(t * 75f, t * 52f, 0f);
+        _preview.Position = new Vector3(6f, 5f, z + 8f);
+        _preview.LookAt(_spinner.Position);
+        for (int i = 0; i < 16; i++)
+        {
+            float k = i / 15f;
+            var p = new Vector3(-1.5f + 3f * k, 1.5f + 8f * k * (1f - k), z + 8f + k * 14f);
+            Draw3D.Dot(p, 0.35f, new Color(1f, 0.95f, 0.3f, 0.9f));
+        }
     }
 }
