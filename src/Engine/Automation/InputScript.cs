@@ -121,9 +121,9 @@ public sealed class InputScript
                     Mouse(input, c, true);
                     _drags.Add((c, time, frame));
                     break;
-                case Op.Key: Key(input, c.Key, true); Key(input, c.Key, false); break;
-                case Op.KeyDown: Key(input, c.Key, true); break;
-                case Op.KeyUp: Key(input, c.Key, false); break;
+                case Op.Key: PostKey(input, c.Key, true); PostKey(input, c.Key, false); break;
+                case Op.KeyDown: PostKey(input, c.Key, true); break;
+                case Op.KeyUp: PostKey(input, c.Key, false); break;
             }
         }
         for (int i = _drags.Count - 1; i >= 0; i--)
@@ -156,10 +156,10 @@ public sealed class InputScript
 
     public static Vector2 SpaceFingerPosition => new(Screen.Width * 0.75f, Screen.Height * 0.5f);
 
-    private static void Key(QueuedInputSource input, Key key, bool down)
+    private static void PostKey(QueuedInputSource input, Key key, bool down)
     {
         input.PostKey(key, down);
-        if (key == Engine.Key.Space)
+        if (key == Key.Space)
             input.PostTouch(SpaceFinger, down ? TouchPhase.Began : TouchPhase.Ended, SpaceFingerPosition);
     }
 
