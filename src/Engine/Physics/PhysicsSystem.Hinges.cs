@@ -74,6 +74,7 @@ internal sealed partial class PhysicsSystem
             body.SetVelocities((position - oldPosition) / dt, axisWorld * speed);
             body.WrittenVersion = bt.Version;
             body.WakeUp();
+            ResyncBody(body);
         }
     }
 

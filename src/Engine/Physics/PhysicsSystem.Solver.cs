@@ -50,10 +50,13 @@ internal sealed partial class PhysicsSystem
                     Collider o = _colliders[_query[k]];
                     if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
                         continue;
+                    PhysicsBody? other = IsDynamic(o.Body) && o.Body!.DrivingHinge is null && !o.Body.IsSleeping ? o.Body : null;
+                    // Two awake bodies share one contact set, gathered by the first of them.
+                    if (other is not null && other.WorldIndex < bi)
+                        continue;
                     int n = NarrowPhase.Contacts(c.Shape, o.Shape, scratch, ContactOffset);
                     if (n == 0)
                         continue;
-                    PhysicsBody? other = IsDynamic(o.Body) && o.Body!.DrivingHinge is null && !o.Body.IsSleeping ? o.Body : null;
                     // A collider moved by code pushes with the speed it moved at.
                     Vector3 push = other is null && o.Moved ? (o.Shape.Center - o.PrevShape.Center) / _dt : Vector3.Zero;
                     AddManifold(b, other, push, scratch[..n]);
@@ -128,7 +131,10 @@ internal sealed partial class PhysicsSystem
                 Collider o = _colliders[_query[k]];
                 if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
                     continue;
-                bool moving = o.Moved || (IsDynamic(o.Body) && !o.Body!.IsSleeping);
+                // A neighbour settling under gravity does not count as moving.
+                bool moving = IsDynamic(o.Body)
+                    ? !o.Body!.IsSleeping && o.Body.Velocity.Length() > SleepLinear + (o.Body.UseGravity ? Gravity.Length() * _dt : 0f)
+                    : PhysicsShape.MotionBound(o.PrevShape, o.Shape) > SleepLinear * _dt;
                 if (moving && NarrowPhase.Contacts(c.Shape, o.Shape, contacts) > 0)
                     return true;
             }

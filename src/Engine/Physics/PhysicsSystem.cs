@@ -188,6 +188,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         Prepare();
         RunHinges(dt);
         Integrate(dt);
+        _broad.Sort();
         Resolve();
         FindContacts(dt);
         Dispatch();
@@ -278,10 +279,14 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             MathF.Max(m * (size.X * size.X + size.Y * size.Y), 1e-9f));
     }
 
+    // Rebuilds the shapes of a body that the step moved, and their broad-phase boxes.
     private void ResyncBody(PhysicsBody body)
     {
         for (int i = _bodyFirstCollider[body.WorldIndex]; i >= 0; i = _nextCollider[i])
+        {
             _colliders[i].Sync();
+            _broad.Set(i, _colliders[i].Shape.Bounds.Inflated(ContactOffset));
+        }
     }
 
     private static Vector3 LinearMask(BodyConstraints c) => new(

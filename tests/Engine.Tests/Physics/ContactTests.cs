@@ -100,6 +100,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void Dropped_crates_stack_on_each_other_and_rest()
+    {
+        var host = new HeadlessHost();
+        Build.Ground();
+        var crates = new PhysicsBody[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var o = new SceneObject("crate" + i) { Tag = "Crate" };
+            o.Transform.Position = new Vector3(0.1f * i, 1 + 2.5f * i, 0);
+            crates[i] = o.AddComponent<PhysicsBody>();
+            o.AddComponent<ColliderBox>();
+        }
+        var rec = crates[1].SceneObject.AddComponent<ContactRecorder>();
+        host.Run(300, Build.Dt);
+        Assert.Equal(0.5f, crates[0].Transform.Position.Y, 0.02f);
+        Assert.Equal(1.5f, crates[1].Transform.Position.Y, 0.03f);
+        Assert.True(crates[0].IsSleeping && crates[1].IsSleeping);
+        Assert.Equal(new[] { "collide Crate" }, rec.Log);
+    }
+
+    [Fact]
     public void Handlers_may_despawn_and_destroy_objects_during_callbacks()
     {
         var host = new HeadlessHost();
