@@ -32,12 +32,13 @@ internal static class World
     // ---- activation -------------------------------------------------------------------------
 
     /// <summary>Brings <paramref name="obj"/>'s cached active-in-hierarchy state up to date and runs the hooks.</summary>
-    internal static void RefreshActive(SceneObject obj)
+    internal static void RefreshActive(SceneObject obj, bool force = false)
     {
-        if (obj.Destroyed || obj.IsTemplateObject)
+        if (obj.Destroyed || (obj.IsTemplateObject && !force))
             return;
         Transform? parent = obj.Transform.ParentInternal;
-        bool should = obj.ActiveSelfInternal && (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
+        bool should = obj.ActiveSelfInternal && !obj.IsTemplateObject &&
+            (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
         if (should == obj.ActiveInHierarchyInternal)
             return;
         if (should)
@@ -241,9 +242,12 @@ internal static class World
                 s.CallOnDestroy();
         }
         List<Transform> children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            if (!children[i].SceneObject.Destroying)
-                CallDestroyHooks(children[i].SceneObject);
+        if (children.Count == 0)
+            return;
+        // Destroy hooks may destroy or move siblings: walk a snapshot.
+        foreach (Transform child in children.ToArray())
+            if (!child.SceneObject.Destroying && !child.SceneObject.Destroyed)
+                CallDestroyHooks(child.SceneObject);
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -314,6 +318,5 @@ internal static class World
         PendingDestroy.Clear();
         DelayedDestroy.Clear();
         HierarchyVersion = 0;
-        Layers.ResetNames();
     }
 }

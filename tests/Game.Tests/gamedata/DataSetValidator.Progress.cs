@@ -150,6 +150,29 @@ internal sealed partial class DataSetValidator
         }
     }
 
+    /// <summary>
+    /// Upgrades must be within reach of what battles pay: the first-win coins of level 1 buy the
+    /// first upgrade of every weapon type, and those of the whole set take one type to its top level.
+    /// </summary>
+    private void CheckPrices()
+    {
+        var stages = _t.Stage.jsonData.datas;
+        long levelOneCoins = stages.Where(s => s.levelId == 1).Sum(s => (long)s.goldReward);
+        long allCoins = stages.Sum(s => (long)s.goldReward);
+        var weapons = _t.Weapon.jsonData.datas;
+        foreach (var group in weapons.GroupBy(w => w.type))
+        {
+            var first = group.OrderBy(w => w.level).First();
+            if (first.levleUpNeedCoinNums > levelOneCoins)
+                Fail("Weapon", weapons.IndexOf(first) + 1, "levleUpNeedCoinNums", $"{first.levleUpNeedCoinNums} coins, but level 1 pays only {levelOneCoins}");
+        }
+        var cheapestTop = weapons.GroupBy(w => w.type)
+            .Select(g => g.Where(w => w.level < WeaponLevels).Sum(w => (long)w.levleUpNeedCoinNums))
+            .DefaultIfEmpty(0).Min();
+        if (cheapestTop > allCoins)
+            Fail("Weapon", 0, "levleUpNeedCoinNums", $"the cheapest weapon costs {cheapestTop} coins to the top level; all stages pay {allCoins}");
+    }
+
     private void CheckDailyMallSkill()
     {
         var daily = _t.Daily.jsonData.datas;

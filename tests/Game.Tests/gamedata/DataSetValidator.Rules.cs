@@ -76,6 +76,7 @@ internal sealed partial class DataSetValidator
         {
             var b = rows[i];
             var r = i + 1;
+            NeedTranslation("Buff", r, "buffdes_translate", b.buffdes_translate);
             switch (b.type)
             {
                 case 1:

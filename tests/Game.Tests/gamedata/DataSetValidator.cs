@@ -88,6 +88,7 @@ internal sealed partial class DataSetValidator
         CheckRoadsSeasonsWeather();
         CheckProgress();
         CheckStages();
+        CheckPrices();
         CheckDailyMallSkill();
         CheckConstants();
         CheckLanguages();
@@ -135,8 +136,9 @@ internal sealed partial class DataSetValidator
                     var seen = new HashSet<string>();
                     foreach (var member in row.EnumerateObject())
                     {
-                        seen.Add(member.Name);
-                        if (!fields.Contains(member.Name))
+                        if (!seen.Add(member.Name))
+                            Fail(table.FileName, i, member.Name, "member given twice; the reader keeps the last");
+                        else if (!fields.Contains(member.Name))
                             Fail(table.FileName, i, member.Name, "no such field in " + rowType.Name);
                     }
                     foreach (var f in fields.Where(f => !seen.Contains(f)))
