@@ -369,8 +369,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 {
                     // Already touching: the solver handles it, unless the move would carry the
                     // body clean through (a fast push straight into what it leans on).
-                    ContactInfo(from, o.Shape, out _, out Vector3 normal);
-                    if (-Vector3.Dot(to.Center - from.Center, normal) > 0.5f * MathF.Max(from.MinThickness, 0.02f))
+                    ContactInfo(from, o.Shape, out Vector3 point, out Vector3 normal);
+                    Vector3 pointTo = comTo + Vector3.Transform(point - comFrom, turn);
+                    if (-Vector3.Dot(pointTo - point, normal) > 0.5f * MathF.Max(from.MinThickness, 0.02f))
                         best = 0f;
                     continue;
                 }

@@ -100,6 +100,32 @@ public class ContactTests
     }
 
     [Fact]
+    public void Dropped_spear_falls_tilted_and_comes_to_lie_on_the_road()
+    {
+        var host = new HeadlessHost();
+        Build.Ground();
+        var spear = new SceneObject("spear");
+        spear.Transform.Position = new Vector3(0, 2, 0);
+        spear.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
+        var body = spear.AddComponent<PhysicsBody>();
+        body.Mass = 10f;
+        var shaft = new SceneObject("collider");
+        shaft.Transform.SetParent(spear.Transform, false);
+        var capsule = shaft.AddComponent<ColliderCapsule>();
+        capsule.Direction = 2;
+        capsule.Height = 2f;
+        capsule.Radius = 0.05f;
+        capsule.Center = new Vector3(0, 0, 0.6f);
+        var rec = spear.AddComponent<ContactRecorder>();
+        host.Run(300, Build.Dt);
+        Assert.True(body.IsSleeping);
+        Assert.Equal("collide Ground", rec.Log[0]);
+        PhysicsShape lying = capsule.WorldShape;
+        Assert.Equal(0.05f, lying.A.Y, 0.01f);
+        Assert.Equal(0.05f, lying.B.Y, 0.01f);
+    }
+
+    [Fact]
     public void Dropped_crates_stack_on_each_other_and_rest()
     {
         var host = new HeadlessHost();
