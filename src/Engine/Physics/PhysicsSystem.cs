@@ -247,30 +247,34 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 UpdateMassProperties(_bodies[b]);
     }
 
-    // Centre of mass and inertia from the bounds of the body's solid colliders (all of them when it has none).
+    // Centre of mass and principal moments from the box around the body's solid colliders (all
+    // of them when it has none), taken in the body's own axes.
     private void UpdateMassProperties(PhysicsBody body)
     {
         int first = _bodyFirstCollider[body.WorldIndex];
         bool anySolid = false;
         for (int i = first; i >= 0; i = _nextCollider[i])
             anySolid |= !_colliders[i].IsTrigger;
-        var box = new Aabb(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        var t = body.Transform;
+        Vector3 origin = t.Position;
+        Quaternion rotation = t.Rotation, inverse = Quaternion.Conjugate(rotation);
+        var box = default(Aabb);
         bool any = false;
         for (int i = first; i >= 0; i = _nextCollider[i])
         {
             if (anySolid && _colliders[i].IsTrigger)
                 continue;
-            box = any ? Aabb.Union(box, _colliders[i].Shape.Bounds) : _colliders[i].Shape.Bounds;
+            Aabb local = _colliders[i].Shape.Moved(origin, Vector3.Zero, inverse).Bounds;
+            box = any ? Aabb.Union(box, local) : local;
             any = true;
         }
-        var t = body.Transform;
         if (!any)
         {
             body.LocalCenterOfMass = Vector3.Zero;
             body.LocalInertia = new Vector3(body.Mass * 0.1f);
             return;
         }
-        body.LocalCenterOfMass = t.InverseTransformPoint((box.Min + box.Max) * 0.5f);
+        body.LocalCenterOfMass = t.InverseTransformPoint(origin + Vector3.Transform((box.Min + box.Max) * 0.5f, rotation));
         Vector3 size = box.Max - box.Min;
         float m = body.Mass / 12f;
         body.LocalInertia = new Vector3(
