@@ -343,7 +343,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 comTo = com + v * (dt * fraction);
                 turn = Quaternion.Slerp(Quaternion.Identity, turn, fraction);
             }
-            t.Position = comTo + Vector3.Transform(p - com, turn);
+            Vector3 keep = LinearMask(b.Constraints);
+            // Frozen axes hold the object's own position, even while it turns about its centre of mass.
+            t.Position = (comTo + Vector3.Transform(p - com, turn)) * keep + p * (Vector3.One - keep);
             t.Rotation = Quaternion.Normalize(turn * q);
             ResyncBody(b);
         }

@@ -35,6 +35,17 @@ public class BodyTests
         all.AddForce(new Vector3(100, 100, 100), ForceKind.Impulse);
         host.Run(10, Build.Dt);
         Assert.Equal(new Vector3(5, 5, 5), all.Transform.Position);
+
+        // Position frozen, turning free: a body whose collider sits off its origin spins in place.
+        var o = new SceneObject("wheel");
+        o.Transform.Position = new Vector3(-5, 5, 0);
+        var wheel = o.AddComponent<PhysicsBody>();
+        wheel.Constraints = BodyConstraints.FreezePosition;
+        o.AddComponent<ColliderBox>().Center = new Vector3(2, 0, 0);
+        wheel.AngularVelocity = new Vector3(0, 5, 0);
+        host.Run(10, Build.Dt);
+        Assert.Equal(new Vector3(-5, 5, 0), o.Transform.Position);
+        Assert.True(Quat.Angle(Quaternion.Identity, o.Transform.Rotation) > 30f);
     }
 
     [Fact]
