@@ -215,6 +215,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             if (c.BodyLinkHierarchy != Transform.HierarchyVersion || c.BodyLinkBodies != _bodySetVersion)
             {
                 c.Body = c.SceneObject.GetComponentInParent<PhysicsBody>();
+                if (c.Body is not null && c.Body.WorldIndex < 0)
+                    c.Body = null; // a switched-off body owns nothing
                 c.BodyLinkHierarchy = Transform.HierarchyVersion;
                 c.BodyLinkBodies = _bodySetVersion;
             }

@@ -177,6 +177,22 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_hear_the_contact()
+    {
+        var host = new HeadlessHost();
+        Build.Box("body", "MonsterCollider", new Vector3(0, 0, 2), Vector3.One);
+        var (weapon, rec) = Build.Weapon(Vector3.Zero);
+        weapon.AddComponent<ThrowingHandler>();
+        var late = weapon.AddComponent<ContactRecorder>();
+        host.Step(Build.Dt);
+        weapon.Transform.Position = new Vector3(0, 0, 2);
+        host.Step(Build.Dt);
+        Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
+        Assert.Equal(new[] { "enter MonsterCollider" }, late.Log);
+        Assert.Contains(host.Logs, l => l.Contains("OnTriggerEnter") && l.Contains("handler broke"));
+    }
+
+    [Fact]
     public void Colliders_on_animated_nodes_report_contacts_where_the_node_has_moved()
     {
         var host = new HeadlessHost();
