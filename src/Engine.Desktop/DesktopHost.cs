@@ -13,12 +13,12 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly RenderSystem _render;
     private readonly DesktopInput _input;
-    private readonly InputScript? _script;
+    private readonly InputScriptFile? _script;
 
     public DesktopHost(HostOptions options, string title = "RoadHunt")
     {
         _options = options;
-        _script = options.InputFile != null ? InputScript.Load(options.InputFile) : null;
+        _script = options.InputFile != null ? InputScriptFile.Load(options.InputFile) : null;
         if (options.DataDir != null)
             AppPaths.Override(options.DataDir);
         Window = new DesktopWindow(options.Width, options.Height, title, options.Benchmark ? 0 : 60);

@@ -13,7 +13,7 @@ namespace RoadHunt.Engine.Desktop;
 public sealed class DesktopInput
 {
     public const int MouseFinger = 0;
-    public const int SpaceFinger = InputScript.SpaceFinger;
+    public const int SpaceFinger = InputScriptFile.SpaceFinger;
 
     private static readonly (KeyboardKey Raw, Key Key)[] KeyTable = BuildKeyTable();
     private readonly QueuedInputSource _source;

@@ -25,7 +25,7 @@ public sealed class InputScriptException : Exception
 /// </code>
 /// TIME is seconds since the start ("1.5") or a frame number ("f90").
 /// </summary>
-public sealed class InputScript
+public sealed class InputScriptFile
 {
     private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp }
 
@@ -57,7 +57,7 @@ public sealed class InputScript
     private readonly List<(Command Drag, float Start, int StartFrame)> _drags = new();
     private int _next;
 
-    private InputScript(List<Command> commands)
+    private InputScriptFile(List<Command> commands)
     {
         _commands = commands;
     }
@@ -67,9 +67,9 @@ public sealed class InputScript
     /// <summary>True once every command ran and every drag ended.</summary>
     public bool Finished => _next >= _commands.Count && _drags.Count == 0;
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    public static InputScriptFile Load(string path) => Parse(File.ReadAllText(path));
 
-    public static InputScript Parse(string text)
+    public static InputScriptFile Parse(string text)
     {
         var commands = new List<Command>();
         string[] lines = text.Split('\n');
@@ -96,7 +96,7 @@ public sealed class InputScript
             .ThenBy(x => x.c.Time).ThenBy(x => x.i).Select(x => x.c).ToList();
         if (commands.Exists(c => c.Frame >= 0) && commands.Exists(c => c.Frame < 0))
             throw new InputScriptException("use either seconds or frame numbers for every line, not both");
-        return new InputScript(ordered);
+        return new InputScriptFile(ordered);
     }
 
     /// <summary>Posts the events due at this frame (1-based frame number, seconds since the start).</summary>
