@@ -3,11 +3,11 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Engine.Tests.Automation;
 
-public sealed class InputScriptTests
+public sealed class InputScriptFileTests
 {
     private readonly HeadlessHost _host = new(800, 600);
 
-    private List<(TouchPhase Phase, Vector2 Position)> Run(InputScript script, int frames, int finger = 0)
+    private List<(TouchPhase Phase, Vector2 Position)> Run(InputScriptFile script, int frames, int finger = 0)
     {
         var seen = new List<(TouchPhase, Vector2)>();
         for (int f = 1; f <= frames; f++)
@@ -27,7 +27,7 @@ public sealed class InputScriptTests
     [Fact]
     public void ATapInOneFrameIsAPressThenAReleaseNextFrame()
     {
-        var script = InputScript.Parse("f2 tap 100 50\n");
+        var script = InputScriptFile.Parse("f2 tap 100 50\n");
         var seen = Run(script, 4);
         Assert.Equal([(TouchPhase.Began, new Vector2(100, 50)), (TouchPhase.Ended, new Vector2(100, 50))], seen);
         Assert.True(script.Finished);
@@ -36,7 +36,7 @@ public sealed class InputScriptTests
     [Fact]
     public void DragsMoveEveryFrameAndEndAtTheirTarget()
     {
-        var seen = Run(InputScript.Parse("0 drag 0 0 100 0 0.05 # three frames\n"), 8);
+        var seen = Run(InputScriptFile.Parse("0 drag 0 0 100 0 0.05 # three frames\n"), 8);
         Assert.Equal(TouchPhase.Began, seen[0].Phase);
         Assert.Contains(seen, s => s.Phase == TouchPhase.Moved && s.Position.X > 0 && s.Position.X < 100);
         Assert.Equal((TouchPhase.Ended, new Vector2(100, 0)), seen[^1]);
@@ -45,8 +45,8 @@ public sealed class InputScriptTests
     [Fact]
     public void SpaceHoldsTheSecondFingerAtTheCentreOfTheRightHalf()
     {
-        var script = InputScript.Parse("f1 keydown Space\nf3 keyup space\n");
-        var seen = Run(script, 4, InputScript.SpaceFinger);
+        var script = InputScriptFile.Parse("f1 keydown Space\nf3 keyup space\n");
+        var seen = Run(script, 4, InputScriptFile.SpaceFinger);
         Assert.Equal((TouchPhase.Began, new Vector2(600, 300)), seen[0]);
         Assert.Equal(TouchPhase.Ended, seen[^1].Phase);
     }
@@ -54,7 +54,7 @@ public sealed class InputScriptTests
     [Fact]
     public void KeyPressAndReleaseInOneFrameAreBothSeen()
     {
-        var script = InputScript.Parse("f1 key Escape");
+        var script = InputScriptFile.Parse("f1 key Escape");
         script.Apply(_host.InputSource, 1, 0f);
         _host.Step();
         Assert.True(Input.GetKeyDown(Key.Escape));
@@ -71,7 +71,7 @@ public sealed class InputScriptTests
     [InlineData("f1 tap 1 2\n1 tap 1 2", "either seconds or frame numbers")]
     public void BadLinesAreReportedWithTheirNumber(string text, string message)
     {
-        var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));
+        var e = Assert.Throws<InputScriptException>(() => InputScriptFile.Parse(text));
         Assert.Contains(message, e.Message);
     }
 }
