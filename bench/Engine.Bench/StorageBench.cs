@@ -55,7 +55,7 @@ public class StorageBench
     }
 
     [Benchmark]
-    public void ResourcePumpIdle() => Resources.PumpAsync();
+    public void ResourcePumpIdle() => Resources.PumpAsync(1);
 
     [Benchmark]
     public object? ResourceLoadRegistered() => Resources.Load<TextAsset>("jsondata/weapon");

@@ -41,7 +41,23 @@ public sealed class DesktopDevice : IDisposable
     {
         var device = new DesktopDevice(settings ?? new DeviceSettings());
         JavaBridge.Install(device.Registry);
+        device.ApplyToEngine();
         return device;
+    }
+
+    /// <summary>
+    /// Gives the engine what the settings say of the device: how it is held, the network, the
+    /// screen density and model, and the system language when a locale is set. Install does it;
+    /// call it again after a world reset or a settings change.
+    /// </summary>
+    public void ApplyToEngine()
+    {
+        Input.DeviceOrientation = Settings.Orientation;
+        Application.InternetReachability = Settings.Network;
+        Screen.Dpi = Settings.ScreenDensity;
+        SystemInfo.DeviceModel = Settings.Model;
+        if (!string.IsNullOrWhiteSpace(Settings.Locale))
+            Application.SystemLanguageCode = Settings.Locale.Trim().Replace('_', '-');
     }
 
     /// <summary>Reads "device.json" from the data folder, applies the command line's "--device name=value" and installs.</summary>

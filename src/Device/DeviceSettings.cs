@@ -6,27 +6,6 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Device;
 
-public enum DeviceOrientation
-{
-    Unknown,
-    Portrait,
-    PortraitUpsideDown,
-    LandscapeLeft,
-    LandscapeRight,
-    FaceUp,
-    FaceDown,
-}
-
-public enum DeviceNetwork
-{
-    /// <summary>Not reachable.</summary>
-    None,
-    /// <summary>Carrier data network.</summary>
-    Carrier,
-    /// <summary>Local area network.</summary>
-    Lan,
-}
-
 /// <summary>What the next shown ad does.</summary>
 public enum AdOutcome
 {
@@ -83,10 +62,10 @@ public sealed class DeviceSettings
 
     public bool InConsentRegion { get; set; }
 
-    public DeviceNetwork Network { get; set; } = DeviceNetwork.Lan;
+    public NetworkReachability Network { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Screen density in dots per inch.</summary>
-    public float ScreenDensity { get; set; } = 160f;
+    public float ScreenDensity { get; set; } = Screen.DefaultDpi;
 
     public int ScreenWidth { get; set; } = 1920;
 
@@ -130,7 +109,9 @@ public sealed class DeviceSettings
             return new DeviceSettings();
         try
         {
-            return JsonSerializer.Deserialize<DeviceSettings>(File.ReadAllText(path), Json) ?? new DeviceSettings();
+            var settings = JsonSerializer.Deserialize<DeviceSettings>(File.ReadAllText(path), Json) ?? new DeviceSettings();
+            settings.FillNulls();
+            return settings;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
         {
@@ -190,6 +171,17 @@ public sealed class DeviceSettings
             {
                 EngineLog.Error("--device: " + e.Message);
             }
+        }
+    }
+
+    /// <summary>A null written in the file for a text or list means its default.</summary>
+    private void FillNulls()
+    {
+        var defaults = new DeviceSettings();
+        foreach (var p in typeof(DeviceSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (p.CanWrite && !p.PropertyType.IsValueType && p.GetValue(this) == null)
+                p.SetValue(this, p.GetValue(defaults));
         }
     }
 

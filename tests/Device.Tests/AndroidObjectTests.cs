@@ -4,6 +4,7 @@ namespace RoadHunt.Device.Tests;
 
 public sealed class AndroidObjectTests : IDisposable
 {
+    private readonly HeadlessHost _host = new(); // records opened links instead of opening them
     private readonly TestDevice _t = new();
 
     public void Dispose() => _t.Dispose();
@@ -85,12 +86,14 @@ public sealed class AndroidObjectTests : IDisposable
         {
             activity.Call("startActivity", intent);
             Assert.Same(intent.Peer, Assert.Single(_t.Device.Activity.StartedActivities));
+            Assert.Equal(link.StartsWith("https:") ? [link] : Array.Empty<string>(), _host.OpenedUrls);
         }
         else
         {
             var e = Assert.Throws<JavaException>(() => activity.Call("startActivity", intent));
             Assert.Equal(DesktopActivity.ActivityNotFound, e.JavaClassName);
             Assert.Empty(_t.Device.Activity.StartedActivities);
+            Assert.Empty(_host.OpenedUrls);
         }
     }
 

@@ -4,34 +4,61 @@ namespace RoadHunt.Device.Tests;
 
 public sealed class NotchAdaptTests : IDisposable
 {
+    private readonly HeadlessHost _host = new();
     private readonly TestDevice _t = new();
 
     public void Dispose() => _t.Dispose();
 
-    private static List<JavaMessage> Deliver()
+    /// <summary>Stands for the start-up object: asks the notch class in its first frame and keeps the answers.</summary>
+    private sealed class StartUp : Script
     {
-        var got = new List<JavaMessage>();
-        JavaBridge.DeliverMessages(got.Add);
-        return got;
+        public bool Fit = true;
+        public int AskedInFrame = -1;
+        public readonly List<(string Method, string Arg, int Frame, int Thread)> Answers = new();
+
+        protected override void Start()
+        {
+            AskedInFrame = Time.FrameCount;
+            JavaObject.New("com.ivex.adapt.AndroidAdapt")!.Call("InitHotchFit", Fit);
+        }
+
+        public void InitNotchFitSize(string fitSize) => Answers.Add((nameof(InitNotchFitSize), fitSize, Time.FrameCount, Environment.CurrentManagedThreadId));
+        public void InitNotchIsEnable(string isNotchEnable) => Answers.Add((nameof(InitNotchIsEnable), isNotchEnable, Time.FrameCount, Environment.CurrentManagedThreadId));
     }
 
     [Theory]
     [InlineData(true, true, "True")]
     [InlineData(false, true, "False")]
     [InlineData(true, false, "False")]
-    public void AnswersSizeThenFlagByMessage(bool notch, bool fit, string flag)
+    public void CallsBackSizeThenFlagByMethodNameOnTheMainThreadAFrameLater(bool notch, bool fit, string flag)
     {
         var s = _t.Device.Settings;
         (s.NotchEnabled, s.NotchHeight, s.NotchWidth) = (notch, 80, 1000);
-        var adapt = JavaObject.New("com.ivex.adapt.AndroidAdapt")!;
-        adapt.Call("InitHotchFit", fit);
+        var startUp = new SceneObject("GameEntry").AddComponent<StartUp>();
+        startUp.Fit = fit;
 
-        Assert.Equal(new[]
-        {
-            new JavaMessage("GameEntry", "InitNotchFitSize", "80,1000"),
-            new JavaMessage("GameEntry", "InitNotchIsEnable", flag),
-        }, Deliver());
-        Assert.Empty(Deliver());
+        _host.Step();
+        Assert.True(startUp.AskedInFrame >= 0);
+        Assert.Empty(startUp.Answers);
+        _host.Step();
+
+        int main = Environment.CurrentManagedThreadId;
+        int next = startUp.AskedInFrame + 1;
+        Assert.Equal(new[] { ("InitNotchFitSize", "80,1000", next, main), ("InitNotchIsEnable", flag, next, main) },
+            startUp.Answers);
+        _host.Run(3);
+        Assert.Equal(2, startUp.Answers.Count);
+    }
+
+    [Fact]
+    public void MessageToAMissingObjectIsReportedAndDropped()
+    {
+        _t.Device.Settings.NotchMessageTarget = "NoSuchObject";
+        JavaObject.New("com.ivex.adapt.AndroidAdapt")!.Call("InitHotchFit", true);
+        _host.Step();
+
+        Assert.Equal(0, JavaBridge.PendingMessages);
+        Assert.Contains(_t.Logs, l => l.Level == LogLevel.Warning && l.Text.Contains("NoSuchObject"));
     }
 
     [Fact]

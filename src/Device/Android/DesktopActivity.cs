@@ -30,7 +30,7 @@ public sealed class DesktopActivity
     public VibratorService Vibrator { get; }
     public WindowManager WindowManager { get; }
 
-    /// <summary>Raised for each activity started (a host may open the link of a view intent).</summary>
+    /// <summary>Raised for each activity started.</summary>
     public event Action<Intent>? ActivityStarted;
 
     /// <summary>Raised when the game asks to go to the background.</summary>
@@ -56,7 +56,10 @@ public sealed class DesktopActivity
         _ => null,
     };
 
-    /// <summary>Starts the activity the intent resolves to; throws when nothing handles it, as Android does.</summary>
+    /// <summary>
+    /// Starts the activity the intent resolves to; throws when nothing handles it, as Android does.
+    /// A view intent of an http or https link opens the link in the desktop's browser.
+    /// </summary>
     [JavaMethod("startActivity")]
     public void StartActivity(Intent intent)
     {
@@ -65,6 +68,9 @@ public sealed class DesktopActivity
         if (PackageManager.Resolve(intent) == null)
             throw new JavaException(ActivityNotFound, "No Activity found to handle " + intent);
         lock (_started) _started.Add(intent);
+        var scheme = intent.Data?.Scheme?.ToLowerInvariant();
+        if (intent.Action == Intent.ActionView && (scheme == "http" || scheme == "https"))
+            RoadHunt.Engine.Application.OpenURL(intent.Data!.Text);
         ActivityStarted?.Invoke(intent);
     }
 

@@ -16,10 +16,12 @@ public static class JavaBridge
         get { lock (Gate) return _runtime; }
     }
 
+    /// <summary>Installs the Java side (main thread) and puts message delivery into the frame loop.</summary>
     public static void Install(IJavaRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
         lock (Gate) _runtime = runtime;
+        JavaMessageSystem.Register();
     }
 
     /// <summary>Removes the Java side (only <paramref name="runtime"/> when given) and drops undelivered messages.</summary>
@@ -78,8 +80,9 @@ public static class JavaBridge
     public static int PendingMessages => JavaMessages.Count;
 
     /// <summary>
-    /// Delivers the pending messages on the calling (main) thread; the frame loop calls this once
-    /// a frame. Messages sent during the delivery wait for the next one.
+    /// Hands the pending messages to <paramref name="deliver"/> on the calling thread, for hosts
+    /// and tests without a frame loop (with one, the loop delivers them to scene objects at the
+    /// start of each frame). Messages sent during the delivery wait for the next one.
     /// </summary>
     public static int DeliverMessages(Action<JavaMessage> deliver)
     {

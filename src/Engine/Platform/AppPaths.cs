@@ -7,7 +7,8 @@ namespace RoadHunt.Engine;
 /// <c>$XDG_CACHE_HOME/RoadHunt</c> (else <c>~/.cache/RoadHunt</c>); a relative XDG value is ignored,
 /// as the rules say. <see cref="Override"/> (hosts call it for <c>--data-dir</c>) and the
 /// environment variable <c>ROADHUNT_DATA_DIR</c>, in that order, replace both: data goes to the
-/// given folder itself and the cache to its <c>cache</c> subfolder. Folders are created when first asked for.
+/// given folder itself and the cache to its <c>cache</c> subfolder. A folder is created whenever it is
+/// asked for and missing.
 /// </summary>
 public static class AppPaths
 {
@@ -29,8 +30,8 @@ public static class AppPaths
         {
             lock (Gate)
             {
-                _data ??= Ensure(ResolveData());
-                return _data;
+                _data ??= ResolveData();
+                return Ensure(_data);
             }
         }
     }
@@ -41,8 +42,8 @@ public static class AppPaths
         {
             lock (Gate)
             {
-                _cache ??= Ensure(ResolveCache());
-                return _cache;
+                _cache ??= ResolveCache();
+                return Ensure(_cache);
             }
         }
     }

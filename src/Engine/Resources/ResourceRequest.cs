@@ -3,16 +3,17 @@ namespace RoadHunt.Engine;
 /// <summary>
 /// An asynchronous resource load (<see cref="Resources.LoadAsync{T}(string)"/>). It completes on a
 /// later frame, never inside the call that started it; then <see cref="Asset"/> holds the resource,
-/// or <see cref="Failed"/> is set and <see cref="Error"/> says why.
+/// or <see cref="Failed"/> is set and <see cref="Error"/> says why. Coroutines can yield it.
 /// </summary>
-public sealed class ResourceRequest
+public sealed class ResourceRequest : AsyncOperation
 {
     private Action<ResourceRequest>? _completed;
 
-    internal ResourceRequest(string path, Type assetType)
+    internal ResourceRequest(string path, Type assetType, int startFrame)
     {
         Path = path;
         AssetType = assetType;
+        StartFrame = startFrame;
     }
 
     /// <summary>The path as the caller gave it.</summary>
@@ -20,10 +21,6 @@ public sealed class ResourceRequest
 
     /// <summary>The kind of resource asked for.</summary>
     public Type AssetType { get; }
-
-    public bool IsDone { get; private set; }
-
-    public float Progress => IsDone ? 1f : 0f;
 
     /// <summary>The loaded resource once done; null while loading and when the load failed.</summary>
     public object? Asset { get; private set; }
@@ -33,11 +30,15 @@ public sealed class ResourceRequest
     /// <summary>Why the load failed; null otherwise.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The frame the load started in; it completes in a later one.</summary>
+    internal int StartFrame { get; }
+
     /// <summary>
-    /// Raised once when the load is done, successful or not. A handler added after that is called
-    /// at once, so no completion is missed. A handler that throws is logged; the others still run.
+    /// Raised once when the load is done, successful or not (after the handlers of the base
+    /// operation's event). A handler added after that is called at once, so no completion is
+    /// missed. A handler that throws is logged; the others still run.
     /// </summary>
-    public event Action<ResourceRequest>? Completed
+    public new event Action<ResourceRequest>? Completed
     {
         add
         {
@@ -60,7 +61,7 @@ public sealed class ResourceRequest
         Asset = asset;
         Error = error;
         Failed = error != null;
-        IsDone = true;
+        Complete();
 
         var handlers = _completed;
         _completed = null;

@@ -23,8 +23,8 @@ public static class Resources
     private static ResourceFiles? _files;
     private static string _root = DefaultRoot;
 
-    private static List<ResourceRequest> _pending = new();
-    private static List<ResourceRequest> _spare = new();
+    private static readonly List<ResourceRequest> Pending = new();
+    private static readonly List<ResourceRequest> Due = new();
     private static bool _pumping;
 
     /// <summary>Where the resource files are by default: "Resources" beside the running program.</summary>
@@ -45,7 +45,7 @@ public static class Resources
     }
 
     /// <summary>Loads started and not yet done.</summary>
-    public static int PendingCount => _pending.Count;
+    public static int PendingCount => Pending.Count;
 
     public static T? Load<T>(string path) where T : class => Load(path, typeof(T)) as T;
 
@@ -69,8 +69,9 @@ public static class Resources
         ArgumentNullException.ThrowIfNull(type);
         if (ResourcePath.Normalize(path, out _) == ResourcePath.Outcome.Refused)
             LogRefused(path);
-        var request = new ResourceRequest(path ?? "", type);
-        _pending.Add(request);
+        var request = new ResourceRequest(path ?? "", type, Time.FrameCount);
+        Pending.Add(request);
+        ResourceLoadSystem.EnsureAdded();
         return request;
     }
 
@@ -81,8 +82,19 @@ public static class Resources
         Registered[Required(path)] = asset;
     }
 
-    /// <summary>Registers a template (an inactive tree that callers copy) under <paramref name="path"/>.</summary>
-    public static void RegisterTemplate(string path, object template) => Register(path, template);
+    /// <summary>
+    /// Registers <paramref name="template"/> under <paramref name="path"/> and makes it a template: an
+    /// inactive tree out of the scene that callers copy with <see cref="SceneObject.Instantiate(SceneObject)"/>.
+    /// </summary>
+    public static void RegisterTemplate(string path, SceneObject template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!template.IsAlive())
+            throw new ArgumentException("A destroyed object cannot be a template.", nameof(template));
+        string normal = Required(path);
+        template.MarkAsTemplate();
+        Registered[normal] = template;
+    }
 
     /// <summary>
     /// Lets <paramref name="provider"/> make the resources under <paramref name="prefix"/> ("Audio/"
@@ -107,35 +119,52 @@ public static class Resources
     /// <summary>Forgets every registration, provider, loaded file and pending load, and goes back to <see cref="DefaultRoot"/>.</summary>
     public static void Reset()
     {
-        Registered.Clear();
+        ResetWorld();
         Providers.Clear();
         LoadedFiles.Clear();
         _files = null;
         _root = DefaultRoot;
-        _pending.Clear();
-        _spare.Clear();
     }
 
     /// <summary>
-    /// Completes the loads started before this call; loads started by completion handlers wait for
-    /// the next call. The frame loop calls it once a frame.
+    /// What a world reset forgets: the registered assets and templates (they belong to the old world)
+    /// and the pending loads, which never complete. Providers, the root and loaded files stay.
     /// </summary>
-    internal static void PumpAsync()
+    internal static void ResetWorld()
     {
-        if (_pumping || _pending.Count == 0)
+        Registered.Clear();
+        Pending.Clear();
+        Due.Clear();
+    }
+
+    /// <summary>
+    /// Completes, in the order they were started, the loads started before <paramref name="frame"/>;
+    /// later ones, and those started by completion handlers, wait. The loop calls it in the update stage.
+    /// </summary>
+    internal static void PumpAsync(int frame)
+    {
+        if (_pumping || Pending.Count == 0)
             return;
         _pumping = true;
-        var work = _pending;
-        _pending = _spare;
         try
         {
-            for (int i = 0; i < work.Count; i++)
-                Finish(work[i]);
+            // Take the due loads out first, so loads that handlers start queue behind the waiting ones.
+            int kept = 0;
+            for (int i = 0; i < Pending.Count; i++)
+            {
+                ResourceRequest r = Pending[i];
+                if (r.StartFrame < frame)
+                    Due.Add(r);
+                else
+                    Pending[kept++] = r;
+            }
+            Pending.RemoveRange(kept, Pending.Count - kept);
+            for (int i = 0; i < Due.Count; i++)
+                Finish(Due[i]);
         }
         finally
         {
-            work.Clear();
-            _spare = work;
+            Due.Clear();
             _pumping = false;
         }
     }
@@ -163,7 +192,8 @@ public static class Resources
 
     private static object? Find(string path, Type type)
     {
-        if (Registered.TryGetValue(path, out object? registered) && type.IsInstanceOfType(registered))
+        if (Registered.TryGetValue(path, out object? registered) && type.IsInstanceOfType(registered)
+            && !(registered is SceneObject template && template.IsDestroyed))
             return registered;
 
         object? file = FindFile(path, type);

@@ -158,12 +158,12 @@ internal sealed class KeyValueStore : IDisposable
         }
     }
 
-    /// <summary>Flushes and stops taking part in the exit flush. Changes made afterwards reach disk only through <see cref="Flush"/>.</summary>
+    /// <summary>Flushes and stops taking part in the exit flush. A change made afterwards is written synchronously.</summary>
     public void Dispose()
     {
         Flush();
         lock (OpenGate) OpenStores.Remove(this);
-        _closed = true;
+        Volatile.Write(ref _closed, true);
     }
 
     private sealed class BatchScope(KeyValueStore store) : IDisposable
@@ -181,7 +181,13 @@ internal sealed class KeyValueStore : IDisposable
 
     private void QueueWrite()
     {
-        if (_closed || Interlocked.Exchange(ref _writeQueued, 1) == 1)
+        if (Volatile.Read(ref _closed))
+        {
+            // A caller still holding a closed store (the data folder moved under it) is written at once.
+            Flush();
+            return;
+        }
+        if (Interlocked.Exchange(ref _writeQueued, 1) == 1)
             return;
         ThreadPool.UnsafeQueueUserWorkItem(static store => store.BackgroundWrite(), this, preferLocal: false);
     }

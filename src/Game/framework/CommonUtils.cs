@@ -15,6 +15,18 @@ public static class CommonUtils
     /// </summary>
     public static long CurrentTime() => (Clocks.Wall.UtcNow - DateTime.UnixEpoch).Ticks / 10000;
 
+    /// <summary>True when the device reports no internet reachability.</summary>
+    public static bool NetworkError() =>
+        Application.InternetReachability is not (NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork);
+
+    /// <summary>0 not reachable, 1 reachable by carrier data, 2 reachable by local area network.</summary>
+    public static byte CheckNetwork() => Application.InternetReachability switch
+    {
+        NetworkReachability.ReachableViaCarrierDataNetwork => 1,
+        NetworkReachability.ReachableViaLocalAreaNetwork => 2,
+        _ => 0,
+    };
+
     /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>
     public static string ConvertTimeSpanToString(TimeSpan remainTime) =>
         string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}:{2:D2}", remainTime.Hours, remainTime.Minutes, remainTime.Seconds);

@@ -56,6 +56,7 @@ public sealed class AppPathsTests : IDisposable
         AppPaths.Override(Path.Combine(_temp, "cli"));
         Assert.Equal(Path.Combine(_temp, "cli"), AppPaths.PersistentDataPath);
         Assert.Equal(Path.Combine(_temp, "cli", "cache"), AppPaths.TemporaryCachePath);
+        Directory.Delete(Path.Combine(_temp, "cli"), recursive: true);
         Assert.True(Directory.Exists(AppPaths.TemporaryCachePath));
 
         AppPaths.Override(null);

@@ -75,7 +75,7 @@ public sealed class PreferencesTests : StorageFixture
 
         string aside = Assert.Single(Directory.GetFiles(DataDir, Preferences.FileName + ".corrupt-*"));
         Assert.Equal(content, File.ReadAllBytes(aside));
-        string error = Assert.Single(Log.Errors);
+        string error = Assert.Single(Errors);
         Assert.Contains(aside, error);
 
         // The store goes on with a fresh file; the damaged copy stays.
@@ -84,7 +84,7 @@ public sealed class PreferencesTests : StorageFixture
         Reopen();
         Assert.Equal(1, Preferences.GetInt("coinNum"));
         Assert.True(File.Exists(aside));
-        Assert.Single(Log.Errors);
+        Assert.Single(Errors);
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class PreferencesTests : StorageFixture
         }
         Assert.Equal("a" + (perThread - 1), Preferences.GetString("alast"));
         Assert.Equal("b" + (perThread - 1), Preferences.GetString("blast"));
-        Assert.Empty(Log.Errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -161,6 +161,6 @@ public sealed class PreferencesTests : StorageFixture
         Reopen();
         Assert.Equal(10, Preferences.GetInt("coinNum"));
         Assert.False(File.Exists(PrefsFile + ".tmp"));
-        Assert.Empty(Log.Errors);
+        Assert.Empty(Errors);
     }
 }

@@ -11,7 +11,7 @@ public sealed class ResourcesTests : StorageFixture
     public void Lookup_ignores_case_in_every_source()
     {
         var template = new object();
-        Resources.RegisterTemplate("Prefab/Panel/MainPanel", template);
+        Resources.Register("Prefab/Panel/MainPanel", template);
         WriteResource("JsonData/Weapon.json", "\uFEFF[{\"id\":1}]");
         WriteResource("Font/Arial.ttf", "font bytes");
         var asked = new List<string>();
@@ -53,7 +53,7 @@ public sealed class ResourcesTests : StorageFixture
         Assert.Null(Resources.Load<FontAsset>("JsonData/Weapon"));
         Assert.Null(Resources.Load<Clip>("UI/Bg/zhuye_bg"));
         Assert.Null(Resources.Load<TextAsset>(""));
-        Assert.Equal(0, Log.Count);
+        Assert.Empty(Log.Entries);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class ResourcesTests : StorageFixture
         Resources.AddProvider("Audio", (path, _) => new Clip(path));
 
         Assert.Equal("Audio/Hero/jump", Resources.Load<Clip>("Audio/Hero/jump")?.Name);
-        Assert.Contains(Log.Errors, e => e.Contains("boom") && e.Contains("Audio/Hero/jump"));
+        Assert.Contains(Errors, e => e.Contains("boom") && e.Contains("Audio/Hero/jump"));
     }
 
     [Theory]
@@ -92,8 +92,8 @@ public sealed class ResourcesTests : StorageFixture
         Resources.Register("secret", new TextAsset("inside", "x"));
 
         Assert.Null(Resources.Load<TextAsset>(path));
-        Assert.Single(Log.Errors);
-        Assert.Contains(path, Log.Errors[0]);
+        Assert.Single(Errors);
+        Assert.Contains(path, Errors[0]);
         Assert.Throws<ArgumentException>(() => Resources.Register(path, new object()));
     }
 
@@ -104,7 +104,7 @@ public sealed class ResourcesTests : StorageFixture
         Resources.Register("Prefab\\WeaponShow//./Spear", asset);
 
         Assert.Same(asset, Resources.Load("prefab/weaponshow/spear/"));
-        Assert.Equal(0, Log.Count);
+        Assert.Empty(Log.Entries);
     }
 
     [Fact]
@@ -123,9 +123,11 @@ public sealed class ResourcesTests : StorageFixture
     [Fact]
     public void Async_load_completes_on_a_later_frame_never_inside_the_call()
     {
+        var host = NewHost();
         WriteResource("JsonData/Weapon.json", "[]");
         var calls = new List<ResourceRequest>();
         ResourceRequest? nested = null;
+        host.Step();
 
         var request = Resources.LoadAsync<TextAsset>("jsondata/weapon");
         request.Completed += r =>
@@ -134,36 +136,70 @@ public sealed class ResourcesTests : StorageFixture
             // A load started from a completion waits for the next frame too.
             nested = Resources.LoadAsync<TextAsset>("JsonData/Weapon");
         };
-
         Assert.False(request.IsDone);
         Assert.Equal(0f, request.Progress);
         Assert.Empty(calls);
 
-        Resources.PumpAsync();
+        host.Step();
         Assert.True(request.IsDone);
         Assert.False(request.Failed);
+        Assert.Equal(1f, request.Progress);
         Assert.Equal("Weapon", ((TextAsset)request.Asset!).Name);
         Assert.Equal([request], calls);
         Assert.NotNull(nested);
         Assert.False(nested.IsDone);
 
-        Resources.PumpAsync();
+        host.Step();
         Assert.True(nested.IsDone);
         Assert.Same(request.Asset, nested.Asset);
         Assert.Single(calls);
     }
 
+    private sealed class Loader : Script
+    {
+        public readonly List<string> Steps = new();
+        public ResourceRequest? Request;
+
+        protected override void Start() => StartCoroutine(Run());
+
+        private System.Collections.IEnumerator Run()
+        {
+            Request = Resources.LoadAsync<TextAsset>("JsonData/Weapon");
+            yield return Request;
+            Steps.Add($"loaded {Time.FrameCount} {((TextAsset)Request.Asset!).Name}");
+        }
+    }
+
+    [Fact]
+    public void A_load_started_during_a_frame_completes_in_the_next_and_resumes_its_waiter()
+    {
+        var host = NewHost();
+        WriteResource("JsonData/Weapon.json", "[]");
+        var loader = new SceneObject("loader").AddComponent<Loader>();
+
+        host.Step();
+        Assert.NotNull(loader.Request);
+        Assert.False(loader.Request.IsDone);
+
+        host.Step();
+        Assert.True(loader.Request.IsDone);
+
+        host.Step();
+        Assert.Equal(["loaded 3 Weapon"], loader.Steps);
+    }
+
     [Fact]
     public void Async_failures_are_observable()
     {
+        var host = NewHost();
         var missing = Resources.LoadAsync<TextAsset>("JsonData/Missing");
         var refused = Resources.LoadAsync<TextAsset>("../secret");
-        Assert.Single(Log.Errors); // the refusal, reported when the load starts
+        Assert.Single(Errors); // the refusal, reported when the load starts
         int completions = 0;
         missing.Completed += _ => completions++;
         refused.Completed += _ => completions++;
 
-        Resources.PumpAsync();
+        host.Step();
 
         foreach (var r in new[] { missing, refused })
         {
@@ -173,25 +209,55 @@ public sealed class ResourcesTests : StorageFixture
             Assert.False(string.IsNullOrEmpty(r.Error));
         }
         Assert.Equal(2, completions);
-        Assert.Single(Log.Errors);
+        Assert.Single(Errors);
     }
 
     [Fact]
     public void Completion_handlers_each_run_once_even_when_one_throws()
     {
+        var host = NewHost();
         Resources.Register("Material/Sky", new object());
         var request = Resources.LoadAsync("Material/Sky");
-        int second = 0;
+        int second = 0, asOperation = 0;
         request.Completed += _ => throw new InvalidOperationException("handler broke");
         request.Completed += _ => second++;
+        ((AsyncOperation)request).Completed += _ => asOperation++;
 
-        Resources.PumpAsync();
-        Resources.PumpAsync();
+        host.Run(2);
         int late = 0;
         request.Completed += _ => late++;
 
         Assert.Equal(1, second);
+        Assert.Equal(1, asOperation);
         Assert.Equal(1, late);
-        Assert.Contains(Log.Errors, e => e.Contains("handler broke"));
+        Assert.Contains(Errors, e => e.Contains("handler broke"));
+    }
+
+    [Fact]
+    public void Templates_are_kept_out_of_the_scene_until_the_world_resets()
+    {
+        NewHost();
+        var panel = new SceneObject("MainPanel");
+        new SceneObject("child").Transform.SetParent(panel.Transform);
+        Resources.RegisterTemplate("Prefab/Panel/MainPanel", panel);
+        Resources.AddProvider("UI", (path, _) => new Clip(path));
+
+        Assert.Same(panel, Resources.Load<SceneObject>("prefab/panel/mainpanel"));
+        Assert.True(panel.IsTemplate);
+        Assert.False(panel.ActiveInHierarchy);
+        Assert.Null(SceneObject.Find("MainPanel"));
+
+        var pending = Resources.LoadAsync<SceneObject>("Prefab/Panel/MainPanel");
+        NewHost();
+        Assert.Null(Resources.Load<SceneObject>("Prefab/Panel/MainPanel"));
+        Assert.NotNull(Resources.Load<Clip>("UI/Icon"));
+        Assert.Equal(0, Resources.PendingCount);
+        Assert.False(pending.IsDone);
+
+        var gone = new SceneObject("gone");
+        Resources.RegisterTemplate("Prefab/Gone", gone);
+        SceneObject.DestroyImmediate(gone);
+        Assert.Null(Resources.Load<SceneObject>("Prefab/Gone"));
+        Assert.Throws<ArgumentException>(() => Resources.RegisterTemplate("Prefab/Gone", gone));
     }
 }

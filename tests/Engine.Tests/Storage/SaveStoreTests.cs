@@ -47,7 +47,7 @@ public sealed class SaveStoreTests : StorageFixture
                 new Dictionary<string, List<long>> { ["x y"] = [1L, 2L] },
                 RoundTrip(new Dictionary<string, List<long>> { ["x y"] = [1L, 2L] }, settings));
         }
-        Assert.Empty(Log.Errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]

@@ -1,29 +1,5 @@
 namespace RoadHunt.Engine.Tests;
 
-/// <summary>Collects engine log lines; safe to write from any thread.</summary>
-internal sealed class StorageLogCapture : ILogSink
-{
-    private readonly List<(LogLevel Level, string Message)> _lines = new();
-
-    public void Write(LogLevel level, string message)
-    {
-        lock (_lines) _lines.Add((level, message));
-    }
-
-    public List<string> Errors
-    {
-        get
-        {
-            lock (_lines) return _lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToList();
-        }
-    }
-
-    public int Count
-    {
-        get { lock (_lines) return _lines.Count; }
-    }
-}
-
 /// <summary>
 /// Gives each test its own data folder and resource root under a fresh temporary folder, captures
 /// the log, and puts the engine's storage state back afterwards.
@@ -51,7 +27,17 @@ public abstract class StorageFixture : IDisposable
 
     protected string ResourceRoot { get; }
 
-    internal StorageLogCapture Log { get; } = new();
+    protected CapturingLogSink Log { get; } = new();
+
+    protected List<string> Errors => Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+
+    /// <summary>A headless host for stepping frames; it resets the world, so make it before registering resources.</summary>
+    protected HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost();
+        EngineLog.Sink = Log;
+        return host;
+    }
 
     /// <summary>Flushes and drops the open store files, so the next call reads them from disk.</summary>
     protected static void Reopen() => StoreFiles.CloseAll();
@@ -69,6 +55,7 @@ public abstract class StorageFixture : IDisposable
         StoreFiles.CloseAll();
         AppPaths.Reset();
         Resources.Reset();
+        EngineLoop.ResetWorld();
         EngineLog.Sink = _previousSink;
         try
         {

@@ -4,7 +4,22 @@ namespace RoadHunt.Game.Tests;
 
 public sealed class CommonUtilsTests : IDisposable
 {
-    public void Dispose() => Clocks.Reset();
+    public void Dispose()
+    {
+        Clocks.Reset();
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+
+    [Theory]
+    [InlineData(NetworkReachability.NotReachable, true, 0)]
+    [InlineData(NetworkReachability.ReachableViaCarrierDataNetwork, false, 1)]
+    [InlineData(NetworkReachability.ReachableViaLocalAreaNetwork, false, 2)]
+    public void Network_state_follows_the_reachability(NetworkReachability reachability, bool error, byte code)
+    {
+        Application.InternetReachability = reachability;
+        Assert.Equal(error, CommonUtils.NetworkError());
+        Assert.Equal(code, CommonUtils.CheckNetwork());
+    }
 
     [Fact]
     public void CurrentTime_counts_epoch_milliseconds_and_ignores_the_time_zone()

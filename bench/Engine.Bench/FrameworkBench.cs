@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using RoadHunt.Game;
+using Timer = RoadHunt.Game.Timer;
 
 namespace RoadHunt.Engine.Bench;
 
@@ -33,4 +34,29 @@ public class EventBusBench
 
     [Benchmark]
     public void DispatchWithoutListeners() => EventMgr.Dispatch(EventType.OnLeftPress);
+}
+
+/// <summary>One timer pass over twenty live timers that all fire (interval 0, repeating).</summary>
+[MemoryDiagnoser]
+public class TimerStepBench
+{
+    private int fired;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Timer.Init();
+        for (int i = 0; i < 20; i++)
+            Timer.Register("bench", 0f, -1, _ => fired++, null);
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        Timer.UnRegister(false);
+        EventMgr.RemoveAllListener(EventType.Update);
+    }
+
+    [Benchmark]
+    public void StepTwentyFiringTimers() => EventMgr.Dispatch(EventType.Update);
 }
