@@ -29,7 +29,7 @@ public sealed class SaveBatchTests : StorageFixture
         Reopen();
         Assert.Equal(2, SaveStore.Load("a", 0, InPreferences));
         Assert.Equal(2, SaveStore.Load("b", 0, InPreferences));
-        Assert.Empty(Log.Errors);
+        Assert.Empty(Errors);
     }
 
     [Fact]
@@ -40,7 +40,7 @@ public sealed class SaveBatchTests : StorageFixture
             SaveStore.Save("k", "v");
             SaveStore.Flush();
         }
-        Assert.Contains(Log.Errors, e => e.Contains("inside a batch"));
+        Assert.Contains(Errors, e => e.Contains("inside a batch"));
         Reopen();
         Assert.Equal("v", SaveStore.Load("k", ""));
     }

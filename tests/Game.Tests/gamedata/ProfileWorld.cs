@@ -80,7 +80,6 @@ internal sealed class ProfileWorld : IDisposable
         Clocks.Reset();
         LoadShippedTables();
         WeaponData.ResetRandom();
-        ProfileSeams.Reset();
         EventMgr.ClearAll();
         GameData.ResetToDefaults();
         TUTMgr.Forget();
