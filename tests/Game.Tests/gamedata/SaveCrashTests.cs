@@ -50,61 +50,84 @@ public class SaveCrashTests
     [Fact]
     public void Killing_a_process_while_it_saves_leaves_the_previous_or_the_new_profile()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "roadhunt-crash-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(dir);
-        string testAssembly = typeof(SaveCrashTests).Assembly.Location;
-        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
-        var random = new Random(20261231);
-        int acknowledged = 0, newerThanAcknowledged = 0, longest = 0;
+        // Four children at a time, each on a folder of its own; the checks run one at a time,
+        // since reopening a store moves this process's data folder.
+        const int workers = 4;
+        var dirs = Enumerable.Range(0, workers)
+            .Select(_ => Path.Combine(Path.GetTempPath(), "roadhunt-crash-" + Guid.NewGuid().ToString("N")))
+            .ToArray();
+        var results = new (int Acknowledged, int Newer, int Saves)[workers];
+        var checkGate = new object();
         var watch = Stopwatch.StartNew();
         try
         {
-            for (int kill = 0; kill < Kills; kill++)
-            {
-                int lastAck = -1;
-                var start = new ProcessStartInfo(dotnet)
-                {
-                    RedirectStandardOutput = true,
-                    RedirectStandardError = true,
-                    UseShellExecute = false,
-                };
-                start.ArgumentList.Add("exec");
-                start.ArgumentList.Add(testAssembly);
-                start.Environment["DOTNET_STARTUP_HOOKS"] = testAssembly;
-                start.Environment[DirVariable] = dir;
-                using var child = Process.Start(start)!;
-                var firstAck = new ManualResetEventSlim();
-                child.OutputDataReceived += (_, e) =>
-                {
-                    if (e.Data != null && int.TryParse(e.Data, out int g))
-                    {
-                        Volatile.Write(ref lastAck, g);
-                        firstAck.Set();
-                    }
-                };
-                child.BeginOutputReadLine();
-                child.BeginErrorReadLine();
-                Assert.True(firstAck.Wait(TimeSpan.FromSeconds(30)), "the child never saved");
-
-                Thread.Sleep(random.Next(0, 40));
-                if (random.Next(2) == 0)
-                    Thread.SpinWait(random.Next(0, 200_000));
-                child.Kill();
-                child.WaitForExit();
-                int ack = Volatile.Read(ref lastAck);
-
-                AppPaths.Override(dir);   // reopen the files as a new run would
-                int stored = StoredGeneration();
-                Assert.True(stored == ack || stored == ack + 1, $"kill {kill}: store holds generation {stored}, last saved {ack}");
-                if (stored == ack) acknowledged++; else newerThanAcknowledged++;
-                longest = Math.Max(longest, stored);
-            }
+            Parallel.For(0, workers, new ParallelOptions { MaxDegreeOfParallelism = workers }, w =>
+                results[w] = KillRepeatedly(dirs[w], Kills / workers, new Random(20261231 + w), checkGate));
         }
         finally
         {
             AppPaths.Reset();
-            try { Directory.Delete(dir, true); } catch (IOException) { }
+            foreach (var dir in dirs)
+            {
+                try { Directory.Delete(dir, true); } catch (IOException) { }
+            }
         }
-        Console.WriteLine($"{Kills} kills in {watch.Elapsed.TotalSeconds:F1} s: {acknowledged} held the last saved profile, {newerThanAcknowledged} the one being saved; {longest} saves in all");
+        Console.WriteLine($"{Kills} kills in {watch.Elapsed.TotalSeconds:F1} s: {results.Sum(r => r.Acknowledged)} held the last saved profile, " +
+            $"{results.Sum(r => r.Newer)} the one being saved; {results.Sum(r => r.Saves)} saves in all");
+    }
+
+    private static (int Acknowledged, int Newer, int Saves) KillRepeatedly(string dir, int kills, Random random, object checkGate)
+    {
+        Directory.CreateDirectory(dir);
+        string testAssembly = typeof(SaveCrashTests).Assembly.Location;
+        string dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        int acknowledged = 0, newer = 0, stored = 0;
+        for (int kill = 0; kill < kills; kill++)
+        {
+            int lastAck = -1;
+            var start = new ProcessStartInfo(dotnet)
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            start.ArgumentList.Add("exec");
+            start.ArgumentList.Add(testAssembly);
+            start.Environment["DOTNET_STARTUP_HOOKS"] = testAssembly;
+            start.Environment[DirVariable] = dir;
+            using var child = Process.Start(start)!;
+            using var firstAck = new ManualResetEventSlim();
+            child.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data != null && int.TryParse(e.Data, out int g))
+                {
+                    Volatile.Write(ref lastAck, g);
+                    firstAck.Set();
+                }
+            };
+            child.BeginOutputReadLine();
+            child.BeginErrorReadLine();
+            if (!firstAck.Wait(TimeSpan.FromSeconds(60)))
+            {
+                child.Kill();
+                Assert.Fail("the child never saved");
+            }
+
+            Thread.Sleep(random.Next(0, 40));
+            if (random.Next(2) == 0)
+                Thread.SpinWait(random.Next(0, 200_000));
+            child.Kill();
+            child.WaitForExit();
+            int ack = Volatile.Read(ref lastAck);
+
+            lock (checkGate)
+            {
+                AppPaths.Override(dir);   // reopen the files as a new run would
+                stored = StoredGeneration();
+            }
+            Assert.True(stored == ack || stored == ack + 1, $"{dir}, kill {kill}: store holds generation {stored}, last saved {ack}");
+            if (stored == ack) acknowledged++; else newer++;
+        }
+        return (acknowledged, newer, stored);
     }
 }
