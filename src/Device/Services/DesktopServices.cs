@@ -3,9 +3,9 @@ namespace RoadHunt.Device;
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
 /// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
-/// and the second analytics service.
+/// the second analytics service and the game services (leaderboards).
 /// </summary>
-public sealed class DesktopServices
+public sealed class DesktopServices : IDisposable
 {
     private DesktopServices(DesktopDevice device, ServiceOptions options)
     {
@@ -18,6 +18,7 @@ public sealed class DesktopServices
         Messaging = new VendorMessaging();
         RemoteConfig = new RemoteConfigService(options);
         Stats = new StatsAgent(AnalyticsLog);
+        GameServices = new GameServicesPlugin(options);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
@@ -26,6 +27,7 @@ public sealed class DesktopServices
         r.Register(VendorMessaging.JavaName, Messaging);
         r.Register(RemoteConfigService.JavaName, RemoteConfig);
         r.Register(StatsAgent.JavaName, Stats);
+        r.Register(GameServicesPlugin.JavaName, GameServices);
     }
 
     public ServiceOptions Options { get; }
@@ -45,6 +47,16 @@ public sealed class DesktopServices
     public RemoteConfigService RemoteConfig { get; }
 
     public StatsAgent Stats { get; }
+
+    public GameServicesPlugin GameServices { get; }
+
+    /// <summary>Stops the stand-ins' frame work and lets a waiting fetch end.</summary>
+    public void Dispose()
+    {
+        GameServices.Dispose();
+        AppServices.Release();
+        RemoteConfig.Dispose();
+    }
 
     /// <summary>Registers the stand-ins into the device with the given options (defaults keep no files).</summary>
     public static DesktopServices Install(DesktopDevice device, ServiceOptions? options = null)

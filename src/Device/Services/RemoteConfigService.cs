@@ -91,11 +91,8 @@ public sealed class RemoteConfigService(ServiceOptions options) : IDisposable
         _ => 0L,
     };
 
-    public void Dispose()
-    {
-        _release.Set();
-        _release.Dispose();
-    }
+    /// <summary>Lets a waiting fetch end (the event stays usable for a fetch still on its way).</summary>
+    public void Dispose() => _release.Set();
 
     private object? Read(string? key)
     {

@@ -20,6 +20,7 @@ public sealed class ServicesFixture : IDisposable
         KpiTool.Reset();
         RemoteSettings.Reset();
         ServiceSettings.Use(AppKey, TotalBoard, LevelBoards);
+        Android.OS.Vibrator.Dispose();
     }
 
     public const string AppKey = "0123456789abcdef0123456789abcdef";
@@ -55,12 +56,12 @@ public sealed class ServicesFixture : IDisposable
 
     public void Dispose()
     {
-        Services.AppServices.Release();
-        Services.RemoteConfig.ReleaseFetch();
+        Services.Dispose();
         if (KpiTool.EventLoggers.Count > 0)
             Vendor.Startup.Wait(TimeSpan.FromSeconds(10));
         KpiTool.Reset();
         RemoteSettings.Reset();
+        Android.OS.Vibrator.Dispose();
         TovaluneUnitySDKCore.DebugBuild = _debugBuild;
         Device.Dispose();
         TovaluneSDK.Reset();
