@@ -251,6 +251,8 @@ public sealed class EventSystem : Script
             p.ResetUsed();
             UiDispatch.Send(p.PointerDrag, UiEventKind.BeginDrag, p);
             p.Dragging = true;
+            // A drag is not a tap: no click at its end.
+            p.EligibleForClick = false;
             // A drag taken by something else (a scroll view around a button) ends the press.
             if (p.PointerPress is not null && !ReferenceEquals(p.PointerPress, p.PointerDrag))
             {
