@@ -392,6 +392,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
     }
 
     private static void End3D(int targetW, int targetH)
@@ -402,6 +403,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+        // 2D drawing mirrors y, so it draws with culling off.
+        Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, targetW, targetH);
     }
 

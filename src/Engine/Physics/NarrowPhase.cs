@@ -87,19 +87,20 @@ public static class NarrowPhase
 
     /// <summary>
     /// Contacts of <paramref name="body"/> against <paramref name="other"/>, normals pointing
-    /// toward the body. Writes up to <c>contacts.Length</c> points and returns how many.
+    /// toward the body. Writes up to <c>contacts.Length</c> points and returns how many. Points
+    /// up to <paramref name="margin"/> apart count too, with a negative depth (the gap).
     /// </summary>
-    public static int Contacts(in PhysicsShape body, in PhysicsShape other, Span<ContactPoint> contacts)
+    public static int Contacts(in PhysicsShape body, in PhysicsShape other, Span<ContactPoint> contacts, float margin = 0f)
     {
         int n = 0;
-        n = FeatureContacts(body, other, contacts, n, flip: false);
-        n = FeatureContacts(other, body, contacts, n, flip: true);
+        n = FeatureContacts(body, other, contacts, n, margin, flip: false);
+        n = FeatureContacts(other, body, contacts, n, margin, flip: true);
         if (n > 0)
             return n;
 
         float core = Gjk.CoreDistance(body, other, out Vector3 pa, out Vector3 pb);
         float gap = core - body.Radius - other.Radius;
-        if (gap > 0f || contacts.Length == 0)
+        if (gap > margin || contacts.Length == 0)
             return 0;
         if (core > 1e-6f)
         {
@@ -113,14 +114,14 @@ public static class NarrowPhase
         return 1;
     }
 
-    private static int FeatureContacts(in PhysicsShape from, in PhysicsShape into, Span<ContactPoint> contacts, int n, bool flip)
+    private static int FeatureContacts(in PhysicsShape from, in PhysicsShape into, Span<ContactPoint> contacts, int n, float margin, bool flip)
     {
         int count = FeatureCount(from);
         for (int i = 0; i < count && n < contacts.Length; i++)
         {
             Vector3 p = Feature(from, i);
             float sd = SignedDistance(into, p, out Vector3 normal);
-            if (sd >= from.Radius)
+            if (sd >= from.Radius + margin)
                 continue;
             float depth = from.Radius - sd;
             contacts[n++] = flip

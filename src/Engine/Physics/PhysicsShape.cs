@@ -146,6 +146,26 @@ public struct PhysicsShape
         }
     }
 
+    /// <summary>The shape carried along by a rigid move: rotation <paramref name="turn"/> about
+    /// <paramref name="pivotFrom"/>, which lands on <paramref name="pivotTo"/>.</summary>
+    public readonly PhysicsShape Moved(Vector3 pivotFrom, Vector3 pivotTo, Quaternion turn)
+    {
+        Vector3 a = pivotTo + Vector3.Transform(A - pivotFrom, turn);
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                return Box(a, Quaternion.Normalize(turn * Rotation), HalfExtents);
+            case ShapeKind.Capsule:
+                return Capsule(a, pivotTo + Vector3.Transform(B - pivotFrom, turn), Radius);
+            default:
+                return Sphere(a, Radius);
+        }
+    }
+
+    /// <summary>True when both describe exactly the same placed shape.</summary>
+    public readonly bool SamePose(in PhysicsShape o) =>
+        Kind == o.Kind && A == o.A && B == o.B && Radius == o.Radius && Rotation == o.Rotation && HalfExtents == o.HalfExtents;
+
     internal static Quaternion SafeNormalize(Quaternion q)
     {
         float len = q.Length();
