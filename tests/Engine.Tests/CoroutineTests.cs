@@ -152,4 +152,29 @@ public sealed class CoroutineTests
         Assert.True(w.Resumed);
         Assert.True(w.DoneWhenResumed);
     }
+
+    private sealed class Parent : Script
+    {
+        public bool Resumed;
+
+        public IEnumerator WaitFor(Coroutine child)
+        {
+            yield return child;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void WaitingForAStoppedCoroutineEndsTheWait()
+    {
+        var worker = new SceneObject("worker").AddComponent<Runner>();
+        var parent = new SceneObject("parent").AddComponent<Parent>();
+        Coroutine child = worker.StartCoroutine(worker.Forever());
+        parent.StartCoroutine(parent.WaitFor(child));
+        _host.Run(3);
+        Assert.False(parent.Resumed);
+        worker.Enabled = false;
+        _host.Step();
+        Assert.True(parent.Resumed);
+    }
 }

@@ -128,4 +128,20 @@ public sealed class LifecycleTests
         _host.Step(0.001f);
         Assert.Equal(["r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], Recorder.Events.Skip(3));
     }
+
+    [Fact]
+    public void SpawnDespawnChurnDoesNotGrowTheCallLists()
+    {
+        var obj = new SceneObject("pooled");
+        obj.AddComponent<Recorder>();
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            obj.SetActive(false);
+            obj.SetActive(true);
+            _host.Step();
+        }
+        Assert.Equal(1, World.EnabledScripts.Count);
+        Assert.Equal(1, World.FixedUpdates.Count);
+    }
 }

@@ -20,6 +20,9 @@ public sealed class HeadlessHost
         EngineLog.Sink = _log;
         EngineLog.Enabled = true;
         EngineLoop.ResetWorld();
+        // Every headless run starts from the same random sequence, so two runs with the same
+        // input give the same frames.
+        Rand.Seed(Rand.DefaultSeed);
         Screen.SetSize(width, height);
         Input.Source = InputSource;
         Application.UrlOpener = uri =>

@@ -185,7 +185,8 @@ public sealed partial class SceneObject
         if (Destroyed)
             throw new InvalidOperationException($"cannot add a component to destroyed object '{_name}'");
         if (c is Transform)
-            throw new InvalidOperationException("an object has exactly one transform");
+            throw new InvalidOperationException(
+                $"'{_name}' already has its transform; make objects with SceneObject.Create<TTransform> to use a transform subclass");
         c.Owner = this;
         ComponentList.Add(c);
         if (c is Script s)

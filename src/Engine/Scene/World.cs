@@ -143,6 +143,16 @@ internal static class World
         s.CallOnDisable();
     }
 
+    /// <summary>Closes the holes left by disabled scripts in every list (start of each frame, outside any pass).</summary>
+    internal static void CompactLists()
+    {
+        Updates.Compact();
+        LateUpdates.Compact();
+        FixedUpdates.Compact();
+        Guis.Compact();
+        EnabledScripts.Compact();
+    }
+
     /// <summary>Runs the start hooks that are due (including those queued by other start hooks).</summary>
     internal static void FlushStarts()
     {
