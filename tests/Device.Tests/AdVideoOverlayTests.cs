@@ -71,16 +71,28 @@ public class AdVideoOverlayTests : IDisposable
     }
 
     [Fact]
-    public void ATapOutsideCloseDoesNothing()
+    public void TheGameSeesNoInputUnderTheAdAndATapOutsideCloseDoesNothing()
     {
         var listener = Show(AdKind.Reward);
         _host.Run(240);
-        _host.Tap(0, new Vector2(640, 360));
-        _host.Run(2);
+        _host.TouchBegan(0, new Vector2(640, 360));
+        _host.KeyDown(Key.Escape);
+        _host.Step();
+        Assert.Equal(0, Input.TouchCount);
+        Assert.False(Input.GetKeyDown(Key.Escape));
+        _host.TouchEnded(0, new Vector2(640, 360));
+        _host.KeyUp(Key.Escape);
+        _host.Step();
 
         Assert.True(_overlay.IsShowing);
         Assert.Equal(0f, _overlay.Remaining);
         Assert.Equal(["onAdImpressed"], listener.Events);
+
+        TapClose();
+        Assert.Same(_host.InputSource, Input.Source);
+        _host.TouchBegan(1, new Vector2(640, 360));
+        _host.Step();
+        Assert.Equal(1, Input.TouchCount);
     }
 
     [Fact]

@@ -8,11 +8,15 @@ namespace RoadHunt.Device;
 /// ends it: after the countdown with the reward, before it without. An interstitial only has
 /// "Close". The player's choice is handed back to the SDK thread that waits in
 /// <see cref="Present"/>; the ad's callbacks then travel to the game as they would on a phone.
+/// While an ad is up the game's input is held back, as the ad covers the game on a phone.
 /// </summary>
 public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
 {
     /// <summary>Render-stage order: after the scene and the UI.</summary>
     public const int DrawOrder = 1_000_000;
+
+    /// <summary>Input-stage order: before the UI and the scripts read input.</summary>
+    public const int InputOrder = -1_000_000;
 
     public const string Title = "Simulated video";
     public const string InterstitialTitle = "Simulated interstitial";
@@ -31,6 +35,7 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
     private float _shownFor;
     private int _shownSecond = -1;
     private string _countdown = "";
+    private InputShield? _shield;
 
     /// <summary>How long a rewarded video runs before its reward is earned, in seconds.</summary>
     public float VideoSeconds { get; set; } = 5f;
@@ -66,6 +71,7 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
     {
         ArgumentNullException.ThrowIfNull(ads);
         var overlay = new AdVideoOverlay();
+        EngineLoop.AddSystem(FrameStage.Input, InputOrder, overlay);
         EngineLoop.AddSystem(FrameStage.Render, DrawOrder, overlay);
         ads.Presenter = overlay;
         return overlay;
@@ -76,6 +82,7 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
     {
         if (ReferenceEquals(ads.Presenter, this))
             ads.Presenter = null;
+        EngineLoop.RemoveSystem(FrameStage.Input, this);
         EngineLoop.RemoveSystem(FrameStage.Render, this);
         Reset();
     }
@@ -97,6 +104,31 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
 
     public void Tick(FrameStage stage)
     {
+        if (stage == FrameStage.Render)
+        {
+            if (_current != null)
+                Draw(_current.Kind);
+            return;
+        }
+        Advance();
+        Shield(_current != null);
+    }
+
+    public void Reset()
+    {
+        _current?.Finish(AdShowOutcome.NotEarned);
+        _current = null;
+        lock (_gate)
+        {
+            while (_pending.Count > 0)
+                _pending.Dequeue().Finish(AdShowOutcome.NotEarned);
+        }
+        Shield(false);
+    }
+
+    /// <summary>Takes the next ad, runs the countdown on real time and handles "Close" (input stage).</summary>
+    private void Advance()
+    {
         if (_current == null && !TakeNext())
             return;
         var current = _current!;
@@ -109,24 +141,26 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
         _shownFor += dt;
         if (current.Kind == AdKind.Reward)
             _remaining = MathF.Max(0f, _remaining - dt);
-        if (ClosePressed())
+        if (ClosePressed(_shield?.Inner ?? Input.Source))
         {
             bool earned = current.Kind != AdKind.Reward || _remaining <= 0f;
             current.Finish(earned ? AdShowOutcome.Earned : AdShowOutcome.NotEarned);
             _current = null;
-            return;
         }
-        Draw(current.Kind);
     }
 
-    public void Reset()
+    private void Shield(bool on)
     {
-        _current?.Finish(AdShowOutcome.NotEarned);
-        _current = null;
-        lock (_gate)
+        if (on && _shield == null)
         {
-            while (_pending.Count > 0)
-                _pending.Dequeue().Finish(AdShowOutcome.NotEarned);
+            _shield = new InputShield(Input.Source);
+            Input.Source = _shield;
+        }
+        else if (!on && _shield != null)
+        {
+            if (ReferenceEquals(Input.Source, _shield))
+                Input.Source = _shield.Inner;
+            _shield = null;
         }
     }
 
@@ -149,14 +183,14 @@ public sealed class AdVideoOverlay : IEngineSystem, IAdPresenter
         return false;
     }
 
-    private static bool ClosePressed()
+    private static bool ClosePressed(IInputSource input)
     {
         var button = CloseButton;
-        if (Input.GetMouseButtonDown(0) && button.Contains(Input.MousePosition))
+        if (input.GetMouseButtonDown(0) && button.Contains(input.MousePosition))
             return true;
-        for (int i = 0; i < Input.TouchCount; i++)
+        for (int i = 0; i < input.TouchCount; i++)
         {
-            var t = Input.GetTouch(i);
+            var t = input.GetTouch(i);
             if (t.Phase == TouchPhase.Began && button.Contains(t.Position))
                 return true;
         }
