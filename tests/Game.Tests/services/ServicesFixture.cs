@@ -17,7 +17,15 @@ public sealed class ServicesFixture : IDisposable
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
         TovaluneSDK.Reset();
+        KpiTool.Reset();
+        RemoteSettings.Reset();
+        ServiceSettings.Use(AppKey, TotalBoard, LevelBoards);
+        Android.OS.Vibrator.Dispose();
     }
+
+    public const string AppKey = "0123456789abcdef0123456789abcdef";
+    public const string TotalBoard = "BoardTotalScore0";
+    public static readonly string[] LevelBoards = ["BoardOfLevel0001", "BoardOfLevel0002", "BoardOfLevel0003", "BoardOfLevel0004", "BoardOfLevel0005"];
 
     public DesktopDevice Device { get; }
 
@@ -40,8 +48,20 @@ public sealed class ServicesFixture : IDisposable
     public List<JavaCall> SdkCalls =>
         Device.Recorder.Calls.Where(c => c.ClassName == MakerSdk.JavaName).ToList();
 
+    /// <summary>The first events sink, once <see cref="KpiTool.Init"/> has run.</summary>
+    public VendorAnalyticsLogger Vendor => (VendorAnalyticsLogger)KpiTool.EventLoggers[0];
+
+    /// <summary>Waits for the analytics start-up thread to end.</summary>
+    public void WaitForStartup() => Assert.True(Vendor.Startup.Wait(TimeSpan.FromSeconds(10)), "start-up did not end");
+
     public void Dispose()
     {
+        Services.Dispose();
+        if (KpiTool.EventLoggers.Count > 0)
+            Vendor.Startup.Wait(TimeSpan.FromSeconds(10));
+        KpiTool.Reset();
+        RemoteSettings.Reset();
+        Android.OS.Vibrator.Dispose();
         TovaluneUnitySDKCore.DebugBuild = _debugBuild;
         Device.Dispose();
         TovaluneSDK.Reset();
