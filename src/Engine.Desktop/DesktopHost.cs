@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
         SystemInfo.DeviceModel = "Desktop";
+        Window.Renderer.WaitForGpu = options.Benchmark;
         _render = new RenderSystem(this);
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
