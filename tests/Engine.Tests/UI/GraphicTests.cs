@@ -43,8 +43,9 @@ public class GraphicTests
         ui.Painter.Clear();
         UiSystem.Draw();
         Assert.Empty(ui.Painter.Draws);
+        EventLog log = ui.Log(image);
         ui.Tap(new Vector2(100, 100));
-        Assert.Same(image.SceneObject, ui.Events.GetPointer(0)?.PointerEnter ?? image.SceneObject);
+        Assert.Equal(1, log.Count("click"));
     }
 
     [Fact]
@@ -231,5 +232,18 @@ public class GraphicTests
         for (int i = 0; i < 20; i++)
             TweenRunner.Default.Tick(1f / 60f, 1f / 60f);
         Assert.Equal(new Vector2(50, 60), image.RectTransform.AnchoredPosition);
+    }
+
+    [Fact]
+    public void The_immediate_label_draws_from_the_top_left_corner()
+    {
+        using var ui = new UiFixture(800, 600);
+        Span<char> buffer = stackalloc char[16];
+        ReadOnlySpan<char> fps = ImmediateLabel.FormatFps(buffer, 59.94f);
+        Assert.Equal("59.9 FPS", fps.ToString());
+        ImmediateLabel.Draw(new Rect(10, 20, 200, 30), fps, Color.Green, new TextStyle(null, 20f));
+        RecordingPainter.Glyph first = ui.Painter.Glyphs[0];
+        Assert.Equal(new Vector2(10, 600 - 20), first.TopLeft);
+        Assert.Equal(8, ui.Painter.Glyphs.Count);
     }
 }
