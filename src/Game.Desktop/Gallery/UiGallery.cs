@@ -8,10 +8,41 @@ namespace RoadHunt.Game.Desktop;
 /// sliced, filled three ways, with a material tint), a raw image, texts (alignment, rich colour tags, best fit,
 /// outline, CJK), buttons (normal, disabled), a toggle group, a dropdown (opened), an input field, a scroll view
 /// over a layout group, masks, canvas-group fades and the immediate-mode label. Build it into an empty world,
-/// run frames, and draw with <see cref="UiSystem.Draw"/> then <see cref="DrawOverlay"/>.
+/// run frames: the UI system draws the canvas in the render stage and the gallery's script draws the frame-rate
+/// overlay from the GUI callback.
 /// </summary>
 public sealed class UiGallery
 {
+    /// <summary>The name of the development option that opens the gallery (--scene ui-gallery).</summary>
+    public const string SceneName = "ui-gallery";
+
+    /// <summary>Builds the gallery into the current world and starts its driver script.</summary>
+    public static UiGallery Create()
+    {
+        var gallery = new UiGallery();
+        gallery.Build();
+        new SceneObject("Gallery").AddComponent<GalleryDriver>().Gallery = gallery;
+        return gallery;
+    }
+
+    /// <summary>Animates the gallery each frame and draws its overlay after the canvases.</summary>
+    private sealed class GalleryDriver : Script
+    {
+        private float _fps = 60f;
+
+        public UiGallery? Gallery { get; set; }
+
+        protected override void Update()
+        {
+            float dt = Time.UnscaledDeltaTime;
+            if (dt > 0f)
+                _fps += (1f / dt - _fps) * 0.1f;
+            Gallery?.Update();
+        }
+
+        protected override void OnGUI() => Gallery?.DrawOverlay(_fps);
+    }
+
     private static readonly Color Panel = new(0.13f, 0.15f, 0.2f, 0.95f);
     private static readonly Color Accent = new(0.95f, 0.6f, 0.15f);
     private readonly char[] _fpsBuffer = new char[24];
