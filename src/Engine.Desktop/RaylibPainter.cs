@@ -31,21 +31,22 @@ public sealed unsafe class RaylibPainter : IPainterBackend, IDisposable
         bool flipped = texture?.FlippedRows ?? false;
         if (additive)
             R.BeginBlendMode(BlendMode.Additive);
+        // Triangles go through the quad batch (last corner repeated): the batch keeps the texture for quads.
+        Rlgl.CheckRenderBatchLimit(indices.Length / 3 * 4);
         Rlgl.SetTexture(tex.Id);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < indices.Length; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < 4; k++)
             {
-                ref readonly Vertex2D v = ref vertices[indices[i + k]];
+                ref readonly Vertex2D v = ref vertices[indices[i + (k < 3 ? k : 2)]];
                 v.Color.ToBytes(out byte r, out byte g, out byte b, out byte a);
                 Rlgl.Color4ub(r, g, b, a);
                 Rlgl.TexCoord2f(v.Uv.X, flipped ? v.Uv.Y : 1f - v.Uv.Y);
                 Rlgl.Vertex2f(v.Position.X, Height - v.Position.Y);
             }
-            Rlgl.End();
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
         if (additive)
             R.EndBlendMode();

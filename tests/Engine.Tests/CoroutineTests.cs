@@ -126,4 +126,55 @@ public sealed class CoroutineTests
         Assert.Empty(r.Log);
         Assert.Contains(_host.Logs, l => l.Contains("could not be started"));
     }
+
+    private sealed class AssetWaiter : Script
+    {
+        public bool DoneWhenResumed;
+        public bool Resumed;
+
+        public IEnumerator Load(ResourceRequest request)
+        {
+            yield return request;
+            Resumed = true;
+            DoneWhenResumed = request.IsDone;
+        }
+    }
+
+    [Fact]
+    public void ResourceLoadsCanBeAwaited()
+    {
+        Resources.Register("Test/Thing", new object());
+        var w = new SceneObject("w").AddComponent<AssetWaiter>();
+        ResourceRequest request = Resources.LoadAsync<object>("Test/Thing");
+        w.StartCoroutine(w.Load(request));
+        Assert.False(w.Resumed);
+        _host.Run(2);
+        Assert.True(w.Resumed);
+        Assert.True(w.DoneWhenResumed);
+    }
+
+    private sealed class Parent : Script
+    {
+        public bool Resumed;
+
+        public IEnumerator WaitFor(Coroutine child)
+        {
+            yield return child;
+            Resumed = true;
+        }
+    }
+
+    [Fact]
+    public void WaitingForAStoppedCoroutineEndsTheWait()
+    {
+        var worker = new SceneObject("worker").AddComponent<Runner>();
+        var parent = new SceneObject("parent").AddComponent<Parent>();
+        Coroutine child = worker.StartCoroutine(worker.Forever());
+        parent.StartCoroutine(parent.WaitFor(child));
+        _host.Run(3);
+        Assert.False(parent.Resumed);
+        worker.Enabled = false;
+        _host.Step();
+        Assert.True(parent.Resumed);
+    }
 }

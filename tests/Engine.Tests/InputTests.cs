@@ -127,4 +127,34 @@ public sealed class InputTests
         Assert.Equal(Screen.DefaultWidth, Screen.Width);
         Assert.Empty(fresh.OpenedUrls);
     }
+
+    [Fact]
+    public void ScriptedInputIsPlayedByTime()
+    {
+        var script = new InputScript()
+            .Tap(0.05f, 0, new Vector2(100f, 100f))
+            .PressKey(0.1f, Key.Space)
+            .Drag(0.2f, 1, new Vector2(0f, 0f), new Vector2(60f, 0f), 0.1f, moves: 3);
+        _host.Run(2);
+        _host.Play(script);
+        var seen = new List<string>();
+        for (int frame = 1; frame <= 24; frame++)
+        {
+            _host.Step(1f / 60f);
+            string t = Touches();
+            if (Input.GetKeyDown(Key.Space))
+                t += " space";
+            if (t.Length > 0)
+                seen.Add($"{frame}: {t.Trim()}");
+        }
+        Assert.True(script.IsFinished);
+        Assert.Equal(
+        [
+            "3: 0:Began@100,100+0", "4: 0:Ended@100,100+0",
+            "6: space",
+            "12: 1:Began@0,0+0", "13: 1:Stationary@0,0+0", "14: 1:Moved@20,0+20", "15: 1:Stationary@20,0+0",
+            // The last move and the release fall in one frame: the release carries the move.
+            "16: 1:Moved@40,0+20", "17: 1:Stationary@40,0+0", "18: 1:Ended@60,0+20",
+        ], seen);
+    }
 }

@@ -9,7 +9,7 @@ public sealed class InstantiateTests
 
     private sealed class Holder : Script
     {
-        public static int Awakes;
+        public static int Awakes, Enables;
         public SceneObject? Other;
         public Transform? OtherTransform;
         public Holder? Peer;
@@ -23,6 +23,7 @@ public sealed class InstantiateTests
         [NonSerialized] public int Scratch;
 
         protected override void Awake() => Awakes++;
+        protected override void OnEnable() => Enables++;
     }
 
     [Fact]
@@ -76,29 +77,66 @@ public sealed class InstantiateTests
     }
 
     [Fact]
-    public void TemplateCopiesKeepTheirActiveFlagsAndWakeOnActivation()
+    public void TemplatesNeverWakeAndCopiesKeepTheirActiveFlags()
     {
         Holder.Awakes = 0;
-        var template = new SceneObject("Enemy");
-        template.AddComponent<Holder>();
-        template.MarkAsTemplate();
-        Assert.Equal(1, Holder.Awakes);
-        Assert.True(template.IsTemplate);
-        Assert.DoesNotContain(template, SceneObject.GetRootObjects());
-
-        Holder.Awakes = 0;
-        var t2 = new SceneObject("Quiet");
-        t2.SetActive(false);
-        t2.AddComponent<Holder>();
-        t2.MarkAsTemplate();
-        SceneObject copy = SceneObject.Instantiate(t2);
-        Assert.False(copy.ActiveSelf);
-        Assert.False(copy.IsTemplate);
+        SceneObject enemy = SceneObject.CreateTemplate("Enemy");
+        enemy.AddComponent<Holder>();
+        enemy.AddChild("Gun").AddComponent<Holder>();
         Assert.Equal(0, Holder.Awakes);
-        copy.SetActive(true);
-        Assert.Equal(1, Holder.Awakes);
-        Assert.Same(copy, SceneObject.Find("Quiet(Clone)"));
-        Assert.Null(SceneObject.Find("Quiet"));
+        Assert.True(enemy.IsTemplate);
+        Assert.True(enemy.Transform.GetChild(0).SceneObject.IsTemplate);
+        Assert.False(enemy.ActiveInHierarchy);
+        Assert.DoesNotContain(enemy, SceneObject.GetRootObjects());
+        Assert.Null(SceneObject.Find("Gun"));
+
+        // An active template root gives copies that wake inside Instantiate.
+        SceneObject copy = SceneObject.Instantiate(enemy);
+        Assert.True(copy.ActiveInHierarchy);
+        Assert.False(copy.IsTemplate);
+        Assert.Equal(2, Holder.Awakes);
+        Assert.Same(copy.Transform.GetChild(0).SceneObject, SceneObject.Find("Enemy(Clone)/Gun"));
+
+        // An inactive root gives inactive copies that wake when activated (pool spawn).
+        enemy.SetActive(false);
+        SceneObject pooled = SceneObject.Instantiate(enemy);
+        Assert.False(pooled.ActiveSelf);
+        Assert.Equal(2, Holder.Awakes);
+        pooled.SetActive(true);
+        Assert.Equal(4, Holder.Awakes);
+
+        // Templates survive scene loads.
+        SceneManager.RegisterScene("Next", () => { });
+        SceneManager.LoadScene("Next");
+        _host.Step();
+        Assert.True(enemy.IsAlive());
+        Assert.False(copy.IsAlive());
+    }
+
+    [Fact]
+    public void MarkingALiveTreeAsTemplateTakesItOutOfTheScene()
+    {
+        var live = new SceneObject("Live");
+        var h = live.AddComponent<Holder>();
+        live.MarkAsTemplate();
+        Assert.False(h.IsActiveAndEnabled);
+        Assert.True(live.ActiveSelf);
+        Assert.Null(SceneObject.Find("Live"));
+        Assert.True(SceneObject.Instantiate(live).ActiveInHierarchy);
+
+        // A child taken out as a template goes straight to the template list, keeping its world pose.
+        var parent = new SceneObject("Parent");
+        parent.Transform.Position = new Vector3(3f, 0f, 0f);
+        SceneObject part = parent.AddChild("Part");
+        part.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        part.AddComponent<Holder>();
+        int enables = Holder.Enables;
+        part.MarkAsTemplate();
+        Assert.Equal(enables, Holder.Enables);
+        Assert.Null(part.Transform.Parent);
+        Assert.True(part.IsTemplate);
+        Assert.Equal(0, parent.Transform.ChildCount);
+        Approx.Equal(new Vector3(4f, 0f, 0f), part.Transform.Position);
     }
 
     [Fact]

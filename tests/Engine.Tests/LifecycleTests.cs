@@ -91,4 +91,57 @@ public sealed class LifecycleTests
         SceneObject? nothing = null;
         Assert.False(nothing.IsAlive());
     }
+
+    private sealed class Spawner : Script
+    {
+        public Recorder? Spawned;
+
+        protected override void Update()
+        {
+            if (Spawned is not null)
+                return;
+            Spawned = new SceneObject("late").AddComponent<Recorder>();
+            Spawned.Label = "late";
+            Recorder.Events.Add("spawner returned");
+        }
+    }
+
+    [Fact]
+    public void ScriptAddedDuringUpdateStartsBeforeItsFirstUpdate()
+    {
+        new SceneObject("spawner").AddComponent<Spawner>();
+        _host.Step(0.001f);
+        Assert.Equal(["r.Awake", "r.OnEnable", "spawner returned"], Recorder.Events);
+        Recorder.Events.Clear();
+        _host.Step(0.001f);
+        Assert.Equal(["late.Start", "late.Update", "late.LateUpdate"], Recorder.Events);
+    }
+
+    [Fact]
+    public void DisabledBeforeStartStartsWhenFirstEnabled()
+    {
+        var r = new SceneObject("a").AddComponent<Recorder>();
+        r.Enabled = false;
+        _host.Run(2, 0.001f);
+        Assert.DoesNotContain("r.Start", Recorder.Events);
+        r.Enabled = true;
+        _host.Step(0.001f);
+        Assert.Equal(["r.OnEnable", "r.Start", "r.Update", "r.LateUpdate"], Recorder.Events.Skip(3));
+    }
+
+    [Fact]
+    public void SpawnDespawnChurnDoesNotGrowTheCallLists()
+    {
+        var obj = new SceneObject("pooled");
+        obj.AddComponent<Recorder>();
+        Time.TimeScale = 0f;
+        for (int i = 0; i < 100; i++)
+        {
+            obj.SetActive(false);
+            obj.SetActive(true);
+            _host.Step();
+        }
+        Assert.Equal(1, World.EnabledScripts.Count);
+        Assert.Equal(1, World.FixedUpdates.Count);
+    }
 }

@@ -131,3 +131,31 @@ public sealed class TimeTests
         }
     }
 }
+
+public sealed class SteadyFrameTests
+{
+    private sealed class Busy : Script
+    {
+        protected override void FixedUpdate() => Transform.LocalPosition += System.Numerics.Vector3.UnitX * Time.DeltaTime;
+        protected override void Update() => Transform.Rotate(0f, 1f, 0f);
+        protected override void LateUpdate() => _ = Transform.Position;
+    }
+
+    [Fact]
+    public void ASteadyFrameAllocatesNothing()
+    {
+        var host = new HeadlessHost();
+        for (int i = 0; i < 50; i++)
+        {
+            var obj = new SceneObject("o");
+            var child = new SceneObject("c");
+            child.Transform.SetParent(obj.Transform);
+            obj.AddComponent<Busy>();
+            child.AddComponent<Busy>();
+        }
+        host.Run(30);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(30);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

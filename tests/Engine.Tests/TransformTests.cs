@@ -34,6 +34,12 @@ public sealed class TransformTests
         child.Rotation = Quaternion.Identity;
         Approx.SameRotation(Quat.Euler(0f, -90f, 0f), child.LocalRotation);
 
+        // Non-uniform scale applies before rotation.
+        var box = new SceneObject("box").Transform;
+        box.LocalScale = new Vector3(1f, 2f, 3f);
+        box.LocalRotation = Quat.Euler(0f, 90f, 0f);
+        Approx.Equal(new Vector3(3f, 2f, -1f), box.TransformPoint(Vector3.One));
+
         Vector3 p = new(1f, 2f, 3f);
         Approx.Equal(p, child.InverseTransformPoint(child.TransformPoint(p)));
         Approx.Equal(p, child.InverseTransformVector(child.TransformVector(p)));

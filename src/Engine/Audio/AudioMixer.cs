@@ -205,6 +205,19 @@ public static class AudioMixer
         return min / MathF.Min(distance, max);
     }
 
+    /// <summary>Stops every voice, keeping the backend (world resets).</summary>
+    public static void StopAll()
+    {
+        for (int i = 0; i < Voices.Count; i++)
+        {
+            _backend.Stop(Voices[i]);
+            Voices[i].State = VoiceState.Stopped;
+            Voices[i].Time = 0f;
+        }
+        Voices.Clear();
+        Paused = false;
+    }
+
     /// <summary>Stops everything and returns to the null backend (tests, shutdown).</summary>
     public static void Reset()
     {

@@ -64,7 +64,9 @@ internal static class CoroutineScheduler
     {
         if (c is null || c.IsDone)
             return;
-        Finish(c);
+        c.IsDone = true;
+        c.Owner.Coroutines?.Remove(c);
+        ReleaseWaiter(c);
     }
 
     public static void Stop(Script owner, IEnumerator? routine)
@@ -73,7 +75,7 @@ internal static class CoroutineScheduler
             return;
         foreach (Coroutine c in owner.Coroutines.ToArray())
             if (ReferenceEquals(c.Routine, routine))
-                Finish(c);
+                Stop(c);
     }
 
     public static void StopAll(Script owner)
@@ -86,6 +88,19 @@ internal static class CoroutineScheduler
             Coroutine c = list[^1];
             list.RemoveAt(list.Count - 1);
             c.IsDone = true;
+            ReleaseWaiter(c);
+        }
+    }
+
+    /// <summary>A coroutine waiting for a stopped one goes on at the next frame.</summary>
+    private static void ReleaseWaiter(Coroutine c)
+    {
+        Coroutine? waiter = c.Waiter;
+        c.Waiter = null;
+        if (waiter is { IsDone: false, Kind: Coroutine.WaitKind.Nested })
+        {
+            waiter.Kind = Coroutine.WaitKind.NextFrame;
+            waiter.ResumeFrame = Time.FrameCount + 1;
         }
     }
 

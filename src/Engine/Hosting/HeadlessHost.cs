@@ -13,12 +13,16 @@ public sealed class HeadlessHost
 
     private readonly CapturingLogSink _log = new();
     private readonly List<string> _openedUrls = new();
+    private readonly List<InputScript> _scripts = new();
 
     public HeadlessHost(int width = Screen.DefaultWidth, int height = Screen.DefaultHeight)
     {
         EngineLog.Sink = _log;
         EngineLog.Enabled = true;
         EngineLoop.ResetWorld();
+        // Every headless run starts from the same random sequence, so two runs with the same
+        // input give the same frames.
+        Rand.Seed(Rand.DefaultSeed);
         Screen.SetSize(width, height);
         Input.Source = InputSource;
         Application.UrlOpener = uri =>
@@ -53,12 +57,40 @@ public sealed class HeadlessHost
     public int Height => Screen.Height;
 
     /// <summary>Runs one frame of <paramref name="deltaTime"/> real seconds.</summary>
-    public void Step(float deltaTime = DefaultDeltaTime) => EngineLoop.RunFrame(deltaTime);
+    public void Step(float deltaTime = DefaultDeltaTime)
+    {
+        if (_scripts.Count > 0)
+            FeedScripts(deltaTime);
+        EngineLoop.RunFrame(deltaTime);
+    }
 
     public void Run(int frames, float deltaTime = DefaultDeltaTime)
     {
         for (int i = 0; i < frames; i++)
-            EngineLoop.RunFrame(deltaTime);
+            Step(deltaTime);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="script"/> from now on: before each frame, the steps due by the end of
+    /// that frame (in real time) are posted, so a step at time t is seen by the first frame that ends at or after t.
+    /// </summary>
+    public void Play(InputScript script)
+    {
+        ArgumentNullException.ThrowIfNull(script);
+        script.Rewind();
+        script.Feed(InputSource, Time.UnscaledTimeExact);
+        _scripts.Add(script);
+    }
+
+    private void FeedScripts(float deltaTime)
+    {
+        double end = Time.UnscaledTimeExact + deltaTime;
+        for (int i = _scripts.Count - 1; i >= 0; i--)
+        {
+            _scripts[i].Feed(InputSource, end);
+            if (_scripts[i].IsFinished)
+                _scripts.RemoveAt(i);
+        }
     }
 
     /// <summary>Steps frames until <paramref name="condition"/> holds; false if it did not within <paramref name="maxFrames"/>.</summary>
@@ -68,7 +100,7 @@ public sealed class HeadlessHost
         {
             if (condition())
                 return true;
-            EngineLoop.RunFrame(deltaTime);
+            Step(deltaTime);
         }
         return condition();
     }

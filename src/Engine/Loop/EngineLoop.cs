@@ -128,6 +128,7 @@ public static class EngineLoop
         try
         {
             // 1. Input and window events.
+            World.CompactLists();
             Time.BeginFrame(deltaTime);
             Input.BeginFrame();
             DeliverAppEvents();
@@ -207,16 +208,30 @@ public static class EngineLoop
     }
 
     /// <summary>The application was paused (minimised) or resumed; scripts hear it at the start of the next frame.</summary>
-    public static void PostPause(bool paused) => AppEvents.Enqueue((true, paused));
+    public static void PostPause(bool paused)
+    {
+        lock (AppEvents)
+            AppEvents.Enqueue((true, paused));
+    }
 
     /// <summary>The application gained or lost focus; scripts hear it at the start of the next frame.</summary>
-    public static void PostFocus(bool focused) => AppEvents.Enqueue((false, focused));
+    public static void PostFocus(bool focused)
+    {
+        lock (AppEvents)
+            AppEvents.Enqueue((false, focused));
+    }
 
     private static void DeliverAppEvents()
     {
-        while (AppEvents.Count > 0)
+        while (true)
         {
-            (bool pause, bool value) = AppEvents.Dequeue();
+            bool pause, value;
+            lock (AppEvents)
+            {
+                if (AppEvents.Count == 0)
+                    return;
+                (pause, value) = AppEvents.Dequeue();
+            }
             if (pause)
                 Application.IsPaused = value;
             else
@@ -268,7 +283,8 @@ public static class EngineLoop
         Application.Reset();
         SystemInfo.Reset();
         SceneManager.Reset();
-        AppEvents.Clear();
+        lock (AppEvents)
+            AppEvents.Clear();
         var seen = new HashSet<IEngineSystem>(ReferenceEqualityComparer.Instance);
         foreach (List<Entry> stage in Stages)
         {

@@ -107,7 +107,7 @@ public static class Mathf
 
     /// <summary>True when a and b differ by less than a small relative tolerance.</summary>
     public static bool Approximately(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 1.1e-44f * 8f);
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
 
     /// <summary>
     /// Critically damped spring towards <paramref name="target"/>; <paramref name="velocity"/> carries
@@ -134,8 +134,9 @@ public static class Mathf
         float output = target + (change + temp) * exp;
         if (originalTo - current > 0f == output > originalTo)
         {
+            // Arrived past the target: stop there.
             output = originalTo;
-            velocity = deltaTime > 0f ? (output - originalTo) / deltaTime : 0f;
+            velocity = 0f;
         }
         return output;
     }

@@ -1,6 +1,6 @@
 namespace RoadHunt.Engine;
 
-/// <summary>The 32 object layers by number and by name ("Default" 0, "UI" 5, ...).</summary>
+/// <summary>The 32 object layers by number and by name ("Default" 0, "UI" 5, ...). Names are configuration: they stay across world resets.</summary>
 public static class Layers
 {
     public const int Default = 0;
@@ -47,7 +47,7 @@ public static class Layers
         return mask;
     }
 
-    internal static void ResetNames()
+    private static void ResetNames()
     {
         for (int i = 0; i < Count; i++)
             Names[i] = "";

@@ -94,6 +94,15 @@ public sealed partial class SceneObject
         return result;
     }
 
+    /// <summary>Fills <paramref name="results"/> (cleared first) with the root objects in sibling order, without allocating.</summary>
+    public static void GetRootObjects(List<SceneObject> results)
+    {
+        results.Clear();
+        List<Transform> roots = World.Roots;
+        for (int i = 0; i < roots.Count; i++)
+            results.Add(roots[i].SceneObject);
+    }
+
     /// <summary>First active object with <paramref name="tag"/>, or null.</summary>
     public static SceneObject? FindWithTag(string tag)
     {

@@ -16,10 +16,11 @@ public sealed partial class SceneObject
     /// <summary>
     /// Deep-copies <paramref name="original"/> and its children, with every component and its fields.
     /// References to objects and components inside the copied tree point at their copies; references
-    /// outside it are kept; lists, arrays and dictionaries get their own copies; delegates and fields
-    /// marked [NonSerialized] keep the values a new component starts with. The copy keeps every active
-    /// flag of the original (a template's copy starts inactive), is placed at the root with the
-    /// original's world pose, and its root is named with a "(Clone)" suffix.
+    /// outside it are kept; lists, arrays and dictionaries get their own copies; delegates, coroutine
+    /// handles and fields marked [NonSerialized] keep the values a new component starts with. The copy keeps every active
+    /// flag of the original (an inactive original gives an inactive copy; an active one wakes inside
+    /// this call), is placed at the root with the original's world pose, and its root is named with a
+    /// "(Clone)" suffix.
     /// </summary>
     public static SceneObject Instantiate(SceneObject original)
     {
@@ -56,17 +57,27 @@ public sealed partial class SceneObject
     public static T Instantiate<T>(T original, Transform? parent = null, bool worldPositionStays = false) where T : Component
     {
         ArgumentNullException.ThrowIfNull(original);
-        SceneObject copy = Instantiate(original.SceneObject, parent, worldPositionStays);
-        int index = original.SceneObject.ComponentList.IndexOf(original);
-        return (T)copy.ComponentList[index];
+        if (original.IsDestroyed)
+            throw new InvalidOperationException($"cannot instantiate destroyed component {original}");
+        SceneObject source = original.SceneObject;
+        Transform src = source.Transform;
+        bool keepWorld = parent is null || worldPositionStays;
+        InstantiateCore(source, parent, keepWorld, src.Position, src.Rotation, src.LossyScale, out Dictionary<object, object> map);
+        return (T)map[original];
     }
 
     private static SceneObject InstantiateCore(SceneObject original, Transform? parent, bool keepWorld,
-        Vector3 worldPos, Quaternion worldRot, Vector3 worldScale, bool placeLater = false)
+        Vector3 worldPos, Quaternion worldRot, Vector3 worldScale, bool placeLater = false) =>
+        InstantiateCore(original, parent, keepWorld, worldPos, worldRot, worldScale, out _, placeLater);
+
+    private static SceneObject InstantiateCore(SceneObject original, Transform? parent, bool keepWorld,
+        Vector3 worldPos, Quaternion worldRot, Vector3 worldScale, out Dictionary<object, object> map, bool placeLater = false)
     {
         if (original.Destroyed)
             throw new InvalidOperationException($"cannot instantiate destroyed object '{original.Name}'");
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        if (parent is not null && parent.SceneObject.Destroyed)
+            throw new InvalidOperationException($"cannot instantiate '{original.Name}' under destroyed object '{parent.SceneObject.Name}'");
+        map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         SceneObject copy = CloneTree(original, map);
         copy.Name = original.Name + "(Clone)";
 
@@ -216,8 +227,9 @@ internal static class ComponentCopier
             {
                 foreach (FieldInfo f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
                 {
-                    // Delegates and [NonSerialized] fields keep what a new component starts with.
-                    if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType))
+                    // Delegates, running coroutines and [NonSerialized] fields keep what a new component starts with.
+                    if (f.IsDefined(typeof(NonSerializedAttribute), false) || typeof(Delegate).IsAssignableFrom(f.FieldType) ||
+                        f.FieldType == typeof(Coroutine))
                         continue;
                     list.Add(f);
                 }

@@ -109,23 +109,63 @@ public sealed partial class SceneObject
     }
 
     /// <summary>
-    /// Takes this root object out of the scene as an inactive template: it is kept across scene
-    /// loads, never found by searches, never runs hooks, and is copied with <see cref="Instantiate(SceneObject)"/>.
-    /// Copies keep the active flags of the template's objects, so the root copy starts inactive:
-    /// callers (pools, panel loaders) activate it with <see cref="SetActive"/>.
+    /// Takes this object (with its children) out of the scene as a template: kept across scene
+    /// loads, never found by searches, never active in the hierarchy (so no hooks run in it), and
+    /// copied with <see cref="Instantiate(SceneObject)"/>. Copies keep every active flag of the
+    /// template's objects: a template whose root is active gives active copies (their creation and
+    /// enable hooks run inside Instantiate); one whose root was set inactive gives inactive copies
+    /// that callers (pools) activate with <see cref="SetActive"/>. Scripts already awake in the
+    /// tree get their disable hook here; build templates with <see cref="CreateTemplate"/> to avoid that.
     /// </summary>
     public void MarkAsTemplate()
     {
         if (Destroyed || IsTemplateObject)
             return;
-        if (Transform.ParentInternal is not null)
-            Transform.SetParent(null, true);
-        ActiveSelfInternal = false;
-        World.RefreshActive(this);
-        World.Roots.Remove(Transform);
-        World.HierarchyVersion++;
+        bool wasRoot = Transform.ParentInternal is null;
+        if (wasRoot)
+            World.Roots.Remove(Transform);
         IsTemplateObject = true;
-        World.Templates.Add(this);
+        if (wasRoot)
+        {
+            World.Templates.Add(this);
+            World.HierarchyVersion++;
+        }
+        else
+        {
+            // Leaves its parent for the template list, keeping its world pose, with no hooks on the way.
+            Transform.SetParent(null, true);
+        }
+        KeepOnLoad = false;
+        if (ActiveInHierarchyInternal)
+            World.RefreshActive(this, force: true);
+    }
+
+    /// <summary>
+    /// Makes a new template root (see <see cref="MarkAsTemplate"/>): outside the scene from the start,
+    /// so components added to it or to children made with <see cref="AddChild"/> never wake up; only
+    /// their copies do.
+    /// </summary>
+    public static SceneObject CreateTemplate(string name, Func<Transform>? transformFactory = null)
+    {
+        var obj = new SceneObject(name, transformFactory?.Invoke() ?? new Transform(), detached: true)
+        {
+            Detached = false,
+            IsTemplateObject = true,
+        };
+        World.Templates.Add(obj);
+        return obj;
+    }
+
+    /// <summary>Makes a new child object directly under this one (it never sits at the scene root, not even for a moment).</summary>
+    public SceneObject AddChild(string name, Func<Transform>? transformFactory = null)
+    {
+        if (Destroyed)
+            throw new InvalidOperationException($"cannot add a child to destroyed object '{_name}'");
+        var child = new SceneObject(name, transformFactory?.Invoke() ?? new Transform(), detached: true) { Detached = false };
+        Transform.AddChildSilently(child.Transform);
+        World.HierarchyVersion++;
+        World.RefreshActive(child);
+        return child;
     }
 
     // ---- components -------------------------------------------------------------------------
@@ -145,7 +185,8 @@ public sealed partial class SceneObject
         if (Destroyed)
             throw new InvalidOperationException($"cannot add a component to destroyed object '{_name}'");
         if (c is Transform)
-            throw new InvalidOperationException("an object has exactly one transform");
+            throw new InvalidOperationException(
+                $"'{_name}' already has its transform; make objects with SceneObject.Create<TTransform> to use a transform subclass");
         c.Owner = this;
         ComponentList.Add(c);
         if (c is Script s)

@@ -338,6 +338,8 @@ public class Transform : Component
         {
             parent.ChildList.Add(this);
             obj.KeepOnLoad = false;
+            // A template root put under another object becomes an ordinary part of that tree.
+            obj.IsTemplateObject = false;
         }
         ParentInternal = parent;
         World.HierarchyVersion++;
@@ -499,7 +501,12 @@ public class Transform : Component
     {
         if (!_dirty)
             return;
-        Matrix4x4 local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation);
+        // Scale · rotation · translation (row vectors): each rotation row scaled by its axis.
+        Matrix4x4 local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        Vector3 s = _localScale;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
         local.Translation = _localPosition;
         if (ParentInternal is null)
         {

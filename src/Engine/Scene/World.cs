@@ -32,12 +32,13 @@ internal static class World
     // ---- activation -------------------------------------------------------------------------
 
     /// <summary>Brings <paramref name="obj"/>'s cached active-in-hierarchy state up to date and runs the hooks.</summary>
-    internal static void RefreshActive(SceneObject obj)
+    internal static void RefreshActive(SceneObject obj, bool force = false)
     {
-        if (obj.Destroyed || obj.IsTemplateObject)
+        if (obj.Destroyed || (obj.IsTemplateObject && !force))
             return;
         Transform? parent = obj.Transform.ParentInternal;
-        bool should = obj.ActiveSelfInternal && (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
+        bool should = obj.ActiveSelfInternal && !obj.IsTemplateObject &&
+            (parent is null ? !obj.Detached : parent.SceneObject.ActiveInHierarchy);
         if (should == obj.ActiveInHierarchyInternal)
             return;
         if (should)
@@ -142,6 +143,16 @@ internal static class World
         s.CallOnDisable();
     }
 
+    /// <summary>Closes the holes left by disabled scripts in every list (start of each frame, outside any pass).</summary>
+    internal static void CompactLists()
+    {
+        Updates.Compact();
+        LateUpdates.Compact();
+        FixedUpdates.Compact();
+        Guis.Compact();
+        EnabledScripts.Compact();
+    }
+
     /// <summary>Runs the start hooks that are due (including those queued by other start hooks).</summary>
     internal static void FlushStarts()
     {
@@ -241,9 +252,12 @@ internal static class World
                 s.CallOnDestroy();
         }
         List<Transform> children = obj.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-            if (!children[i].SceneObject.Destroying)
-                CallDestroyHooks(children[i].SceneObject);
+        if (children.Count == 0)
+            return;
+        // Destroy hooks may destroy or move siblings: walk a snapshot.
+        foreach (Transform child in children.ToArray())
+            if (!child.SceneObject.Destroying && !child.SceneObject.Destroyed)
+                CallDestroyHooks(child.SceneObject);
     }
 
     private static void MarkDestroyed(SceneObject obj)
@@ -314,6 +328,5 @@ internal static class World
         PendingDestroy.Clear();
         DelayedDestroy.Clear();
         HierarchyVersion = 0;
-        Layers.ResetNames();
     }
 }

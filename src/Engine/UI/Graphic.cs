@@ -48,10 +48,10 @@ public abstract class Graphic : UiScript, IAlphaTarget, IColorTarget
         set => _color.A = value;
     }
 
-    Vector4 IColorTarget.Color
+    Color IColorTarget.Color
     {
-        get => _color.ToVector4();
-        set => _color = new Color(value.X, value.Y, value.Z, value.W);
+        get => _color;
+        set => _color = value;
     }
 
     /// <summary>Sets the alpha, keeping the colour (what fades do).</summary>

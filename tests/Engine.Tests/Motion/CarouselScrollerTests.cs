@@ -32,7 +32,7 @@ public class CarouselScrollerTests
         Settle(s);
         Assert.True(s.Position > released + 0.5f);
         Assert.Equal(MathF.Round(s.Position), s.Position);
-        Assert.False(s.IsAutoScrolling);
+        Assert.False(s.IsAutoScrolling || s.IsSnapping);
         Assert.Equal(s.Position, reported[^1]);
     }
 

@@ -48,7 +48,7 @@ public class ParticleSimulationTests
         {
             StartLifetime = 1f, RateOverTime = 0f, StartSpeed = 0f, StartSize = 2f, Shape = EmitterShape.Point, WorldSpace = true,
             SizeOverLifetime = Curve.Linear(0f, 1f, 1f, 0f),
-            ColorOverLifetime = new ColorGradient((0f, Vector4.One), (1f, new Vector4(1, 1, 1, 0))),
+            ColorOverLifetime = new ColorGradient((0f, Color.White), (1f, Color.Clear with { R = 1, G = 1, B = 1 })),
         };
         settings.Bursts.Add(new ParticleBurst(0f, 1));
         var sim = new ParticleSimulation(settings);
@@ -58,6 +58,6 @@ public class ParticleSimulationTests
         Particle p = sim.Particles[0];
         Assert.Equal(new Vector3(5, 0, 0), p.Position);
         Assert.Equal(1f, p.Size, 4);
-        Assert.Equal(0.5f, p.Color.W, 4);
+        Assert.Equal(0.5f, p.Color.A, 4);
     }
 }

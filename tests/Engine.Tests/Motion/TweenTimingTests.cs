@@ -165,7 +165,8 @@ public class TweenTimingTests : IDisposable
         Assert.True(t.IsActive); // kept for a restart
         t.Restart();
         Assert.Equal(0f, v);
-        Frames(3);
+        Frames(4); // the restart frame, the delay, then one step
+
         Assert.Equal(0.25f, v, 4);
     }
 
@@ -214,10 +215,12 @@ public class TweenTimingTests : IDisposable
     public void Restarting_sequence_loop_replays_its_children_from_their_start()
     {
         Vector2 p = Vector2.Zero;
+        int starts = 0;
         var seq = Tweening.Sequence()
+            .AppendCallback(() => starts++)
             .Append(Tweening.Value(() => p, x => p = x, new Vector2(1, 0), 0.2f).WithEase(Ease.Linear))
             .Append(Tweening.Value(() => p, x => p = x, new Vector2(1, 1), 0.2f).WithEase(Ease.Linear))
-            .WithLoops(2);
+            .WithLoops(2).WithAutoKill(false);
         Frames(1);
         Frames(4);
         Assert.Equal(new Vector2(1, 1), p);
@@ -226,5 +229,39 @@ public class TweenTimingTests : IDisposable
         Frames(3);
         Assert.Equal(new Vector2(1, 1), p);
         Assert.True(seq.IsComplete);
+        Assert.Equal(2, starts);
+
+        seq.Restart(); // a kept sequence replays from its start, callbacks included
+        Assert.Equal(Vector2.Zero, p);
+        Frames(2);
+        Assert.Equal(3, starts);
+    }
+}
+
+public class TweenShortcutTests
+{
+    private sealed class Panel : IAlphaTarget, IAnchoredTarget
+    {
+        public float Alpha { get; set; } = 1f;
+        public Vector2 AnchoredPosition { get; set; }
+        public Vector2 AnchorMin { get; set; }
+        public Vector2 AnchorMax { get; set; }
+    }
+
+    [Fact]
+    public void Interface_and_material_shortcuts_drive_their_values_on_scaled_time()
+    {
+        TweenRunner.Default.Clear();
+        var panel = new Panel { AnchoredPosition = new Vector2(10, -40) };
+        var material = new Material(name: "speed lines") { Color = Color.White.WithAlpha(0f) };
+        panel.TweenAlpha(0f, 0.2f).WithEase(Ease.Linear);
+        panel.TweenAnchoredY(-85f, 0.6f).WithEase(Ease.InQuart);
+        material.TweenAlpha(1f, 0.5f);
+        for (int i = 0; i < 2; i++) TweenRunner.Default.Tick(0.1f, 0.1f);
+        Assert.Equal(0.5f, panel.Alpha, 4);
+        for (int i = 0; i < 6; i++) TweenRunner.Default.Tick(0.1f, 0.1f);
+        Assert.Equal((0f, new Vector2(10, -85)), (panel.Alpha, panel.AnchoredPosition));
+        Assert.Equal(Color.White, material.Color);
+        TweenRunner.Default.Clear();
     }
 }

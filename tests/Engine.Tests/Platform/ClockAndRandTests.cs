@@ -70,4 +70,14 @@ public sealed class ClockAndRandTests : IDisposable
         Assert.Equal(2f, Rand.Range(2f, 2f));
         Assert.InRange(Rand.Range(int.MinValue, int.MaxValue), int.MinValue, int.MaxValue - 1);
     }
+
+    [Fact]
+    public void EveryHeadlessHostStartsFromTheSameRandomSequence()
+    {
+        _ = new HeadlessHost();
+        float first = Rand.Value;
+        Rand.Range(0, 100);
+        _ = new HeadlessHost();
+        Assert.Equal(first, Rand.Value);
+    }
 }

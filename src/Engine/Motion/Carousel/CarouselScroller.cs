@@ -21,6 +21,7 @@ public class CarouselScroller
 {
     private float _position;
     private bool _autoScrolling;
+    private bool _autoIsSnap;
     private float _autoFrom, _autoTo, _autoElapsed, _autoDuration;
     private Ease _autoEase;
     private Action? _autoDone;
@@ -40,8 +41,11 @@ public class CarouselScroller
 
     public bool IsDragging { get; private set; }
 
-    /// <summary>True while a timed scroll (a scroll-to or a snap) runs.</summary>
-    public bool IsAutoScrolling => _autoScrolling;
+    /// <summary>True while a scroll requested through <see cref="ScrollTo"/> (or a jump) runs.</summary>
+    public bool IsAutoScrolling => _autoScrolling && !_autoIsSnap;
+
+    /// <summary>True while the position eases to the nearest item after a glide or a drag.</summary>
+    public bool IsSnapping => _autoScrolling && _autoIsSnap;
 
     /// <summary>Length of the view along the scroll axis, in pointer units (pixels).</summary>
     public float ViewportSize { get; set; } = 1000f;
@@ -117,6 +121,7 @@ public class CarouselScroller
         _autoDuration = MathF.Max(0f, duration);
         _autoEase = ease;
         _autoDone = done;
+        _autoIsSnap = false;
     }
 
     /// <summary>Jumps to item <paramref name="index"/> on the next step.</summary>
@@ -223,7 +228,10 @@ public class CarouselScroller
         float target = MathF.Round(_position);
         if (Bounds != ScrollBounds.Unrestricted) target = Math.Clamp(target, 0f, MaxPosition);
         if (target != _position)
+        {
             ScrollToPosition(target, SnapDuration, SnapEase);
+            _autoIsSnap = true;
+        }
     }
 
     private float Overshoot(float position)

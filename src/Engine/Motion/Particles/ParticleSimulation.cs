@@ -10,9 +10,9 @@ public struct Particle
     public float Age;
     public float Lifetime;
     public float StartSize;
-    public Vector4 StartColor;
+    public Color StartColor;
     public float Size;
-    public Vector4 Color;
+    public Color Color;
 }
 
 /// <summary>

@@ -21,6 +21,7 @@ public abstract class Tween
     private int _renderedLoop;
     private bool _started;
     private bool _killed;
+    private bool _holdOneStep;
 
     /// <summary>The runner that steps this tween, or null while it sits in a sequence.</summary>
     internal TweenRunner? Runner { get; set; }
@@ -105,6 +106,8 @@ public abstract class Tween
         if (!includeDelay && Delay > 0f)
             Seek(Delay);
         IsPlaying = true;
+        // Like a new tween, a restarted one first moves in the next frame.
+        _holdOneStep = true;
     }
 
     /// <summary>Jumps to the end (end values, completion callback) and stops.</summary>
@@ -152,6 +155,11 @@ public abstract class Tween
     {
         if (!IsPlaying || _killed || IsComplete)
             return;
+        if (_holdOneStep)
+        {
+            _holdOneStep = false;
+            return;
+        }
         Seek(_time + dt);
     }
 
@@ -254,6 +262,12 @@ public abstract class Tween
         IsComplete = false;
         if (_started && previous > 0f)
             Render(0f, false);
+        OnRewound();
+    }
+
+    /// <summary>Called after the tween went back to its start.</summary>
+    protected virtual void OnRewound()
+    {
     }
 
     private void Invoke(Action? handler)

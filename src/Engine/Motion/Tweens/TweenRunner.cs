@@ -26,14 +26,20 @@ public sealed class TweenRunner
         }
     }
 
-    /// <summary>How the runner decides whether a tween's target still exists (the scene layer installs it).</summary>
+    /// <summary>Replaces the liveness test of targets (tests use it for plain objects).</summary>
     internal static Func<object, bool>? AliveProbe
     {
         get => _aliveProbe;
         set => _aliveProbe = value;
     }
 
-    internal static bool IsTargetAlive(object target) => _aliveProbe == null || _aliveProbe(target);
+    /// <summary>Scene objects and components count as gone once destroyed; other targets while the probe says so.</summary>
+    internal static bool IsTargetAlive(object target) => target switch
+    {
+        SceneObject o => o.IsAlive(),
+        Component c => c.IsAlive(),
+        _ => _aliveProbe == null || _aliveProbe(target),
+    };
 
     internal void Add(Tween tween)
     {

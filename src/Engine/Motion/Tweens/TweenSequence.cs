@@ -172,6 +172,8 @@ public sealed class TweenSequence : Tween
         }
     }
 
+    protected override void OnRewound() => _shown = -1f; // callbacks at 0 fire again
+
     private static void InvokeCallback(Action callback)
     {
         try

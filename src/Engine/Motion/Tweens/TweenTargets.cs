@@ -8,10 +8,10 @@ public interface IAlphaTarget
     float Alpha { get; set; }
 }
 
-/// <summary>Something with an RGBA colour (components 0..1 in x, y, z, w).</summary>
+/// <summary>Something with a colour (images, texts, materials).</summary>
 public interface IColorTarget
 {
-    Vector4 Color { get; set; }
+    Color Color { get; set; }
 }
 
 /// <summary>Something with a fill amount 0..1 (filled images).</summary>

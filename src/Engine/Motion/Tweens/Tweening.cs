@@ -40,7 +40,10 @@ public static class Tweening
     {
         ArgumentNullException.ThrowIfNull(tween);
         if (tween.Runner == null && tween.Parent == null && tween.IsActive)
+        {
+            MotionSystem.EnsureRegistered();
             Runner.Add(tween);
+        }
         return tween;
     }
 
@@ -49,8 +52,23 @@ public static class Tweening
     public static ValueTween<float> TweenAlpha(this IAlphaTarget target, float alpha, float duration) =>
         Value(() => target.Alpha, v => target.Alpha = v, alpha, duration).BoundTo(target);
 
-    public static ValueTween<Vector4> TweenColor(this IColorTarget target, Vector4 color, float duration) =>
-        Value(() => target.Color, v => target.Color = v, color, duration).BoundTo(target);
+    public static ValueTween<Color> TweenColor(this IColorTarget target, Color color, float duration) =>
+        Value(() => target.Color, v => target.Color = v, color, duration, Interpolators.Color).BoundTo(target);
+
+    // Shortcuts on materials (the tween is bound to the material).
+
+    /// <summary>Tweens the main colour of <paramref name="material"/>.</summary>
+    public static ValueTween<Color> TweenColor(this Material material, Color color, float duration) =>
+        Value(() => material.Color, v => material.Color = v, color, duration, Interpolators.Color).BoundTo(material);
+
+    /// <summary>Tweens a named colour property of <paramref name="material"/>.</summary>
+    public static ValueTween<Color> TweenColor(this Material material, string property, Color color, float duration) =>
+        Value(() => material.GetColor(property), v => material.SetColor(property, v), color, duration, Interpolators.Color)
+            .BoundTo(material);
+
+    /// <summary>Fades the alpha of the main colour of <paramref name="material"/>.</summary>
+    public static ValueTween<float> TweenAlpha(this Material material, float alpha, float duration) =>
+        Value(() => material.Color.A, v => material.Color = material.Color.WithAlpha(v), alpha, duration).BoundTo(material);
 
     public static ValueTween<float> TweenFill(this IFillTarget target, float amount, float duration) =>
         Value(() => target.FillAmount, v => target.FillAmount = v, amount, duration).BoundTo(target);

@@ -1,0 +1,35 @@
+namespace RoadHunt.Game;
+
+/// <summary>What the tutorial overlay shows.</summary>
+public enum GuideType
+{
+    DialogSellGame = 0,
+    DialogMove = 1,
+    MoveTipAnim = 2,
+    DialogAim = 3,
+    AimTipAnim = 4,
+    DialogChangeWeapon = 5,
+    Dialog_WorldStory = 6,
+    Dialog_WeaponGift = 7,
+    Dialog_PetGift = 8,
+    Dialog_HeroComplain = 9,
+    Dialog_Training = 10,
+    Traning_Mask = 11,
+    MaskFinishPanel = 12,
+    Dialog_WeaponUpgrade = 13,
+    WeaponUpgrade_Mask = 14,
+    Map_Mask = 15,
+    Dialog_Map = 16,
+    Dialog_WeaponCount = 17,
+    Dialog_Vitality = 18,
+    Dialog_Energy = 19,
+    Dialog_HP = 20,
+    Dialog_Weather = 21,
+    VideoMask = 22,
+    MaskStage = 23,
+    WeaponUpgradeConfimMask = 24,
+    WeaponUpgradeExit = 25,
+    DialogWeaponTry = 26,
+    EnergyFull = 27,
+    UpgradeWeapon = 28,
+}
