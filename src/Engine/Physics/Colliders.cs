@@ -65,13 +65,6 @@ public abstract class Collider : Script
 
     public Aabb Bounds => WorldShape.Bounds;
 
-    /// <summary>Closest point of the collider's surface to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        float d = NarrowPhase.SignedDistance(WorldShape, point, out Vector3 n);
-        return d <= 0f ? point : point - n * d;
-    }
-
     /// <summary>Marks the shape for rebuilding after a size property changed.</summary>
     protected void Invalidate() => ShapeDirty = true;
 

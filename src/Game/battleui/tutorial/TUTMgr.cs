@@ -21,6 +21,9 @@ public class TUTMgr : MySingleton<TUTMgr>
         _flows = BuildFlows();
     }
 
+    /// <summary>Drops the table, as a new run starts without one (tests).</summary>
+    internal static void Forget() => _flows = null;
+
     public static bool IsPartFinish(TUTPartID partID)
     {
         var part = GetPart(partID);

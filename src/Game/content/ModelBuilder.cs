@@ -1,0 +1,109 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// Builds a model as a node tree: joints (named nodes with a local pose, no scale, that children and clips hang
+/// on), parts (leaf nodes that carry one faceted primitive scaled to a size and a material), tags, colliders and
+/// markers. A builder stands for one node; <see cref="Joint"/> returns the builder of the new child.
+/// </summary>
+public sealed class ModelBuilder
+{
+    private ModelBuilder(SceneObject node)
+    {
+        Object = node;
+    }
+
+    public SceneObject Object { get; }
+    public Transform Transform => Object.Transform;
+
+    /// <summary>A new root node (in the scene until it is registered as a template).</summary>
+    public static ModelBuilder Create(string name) => new(new SceneObject(name));
+
+    /// <summary>The builder of an existing node.</summary>
+    public static ModelBuilder On(SceneObject node) => new(node ?? throw new ArgumentNullException(nameof(node)));
+
+    /// <summary>A named child node at a local position and Euler rotation (degrees).</summary>
+    public ModelBuilder Joint(string name, Vector3 position, Vector3 euler = default)
+    {
+        var child = new SceneObject(name) { Layer = Object.Layer };
+        child.Transform.SetParent(Transform, false);
+        child.Transform.LocalPosition = position;
+        child.Transform.LocalRotation = Quat.Euler(euler.X, euler.Y, euler.Z);
+        return new ModelBuilder(child);
+    }
+
+    /// <summary>
+    /// A drawn leaf child: <paramref name="shape"/> fitted to the box <paramref name="size"/> centred at
+    /// <paramref name="position"/>, turned by <paramref name="euler"/>. Returns this builder.
+    /// </summary>
+    public ModelBuilder Part(PartShape shape, Vector3 position, Vector3 size, Material material, Vector3 euler = default, string? name = null)
+    {
+        AddPart(shape, position, size, material, euler, name);
+        return this;
+    }
+
+    /// <summary>Like <see cref="Part"/>, returning the part's own node.</summary>
+    public SceneObject AddPart(PartShape shape, Vector3 position, Vector3 size, Material material, Vector3 euler = default, string? name = null)
+    {
+        ArgumentNullException.ThrowIfNull(material);
+        var leaf = new SceneObject(name ?? shape.ToString()) { Layer = Object.Layer };
+        leaf.Transform.SetParent(Transform, false);
+        leaf.Transform.LocalPosition = position;
+        leaf.Transform.LocalRotation = Quat.Euler(euler.X, euler.Y, euler.Z);
+        leaf.Transform.LocalScale = shape is PartShape.Capsule or PartShape.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
+        var mesh = leaf.AddComponent<ModelMesh>();
+        mesh.Mesh = LowPolyMeshes.Get(shape);
+        mesh.Materials = [material];
+        return leaf;
+    }
+
+    /// <summary>Parts mirrored across x = 0 (a pair of eyes, ears, tusks).</summary>
+    public ModelBuilder Pair(PartShape shape, Vector3 position, Vector3 size, Material material, Vector3 euler = default)
+    {
+        Part(shape, position, size, material, euler);
+        return Part(shape, new Vector3(-position.X, position.Y, position.Z), size, material, new Vector3(euler.X, -euler.Y, -euler.Z));
+    }
+
+    public ModelBuilder Tag(string tag)
+    {
+        Object.Tag = tag;
+        return this;
+    }
+
+    public ModelBuilder Marker(ModelMarkerKind kind, int value)
+    {
+        var m = Object.AddComponent<ModelMarker>();
+        m.Kind = kind;
+        m.Value = value;
+        return this;
+    }
+
+    public ModelBuilder BoxCollider(Vector3 center, Vector3 size, bool trigger = false) =>
+        Collider(ColliderShapeKind.Box, center, size, 0f, 0f, 1, trigger);
+
+    public ModelBuilder SphereCollider(Vector3 center, float radius, bool trigger = false) =>
+        Collider(ColliderShapeKind.Sphere, center, Vector3.Zero, radius, 0f, 1, trigger);
+
+    /// <summary>A capsule along axis 0 (x), 1 (y) or 2 (z).</summary>
+    public ModelBuilder CapsuleCollider(Vector3 center, float radius, float height, int direction, bool trigger = false) =>
+        Collider(ColliderShapeKind.Capsule, center, Vector3.Zero, radius, height, direction, trigger);
+
+    private ModelBuilder Collider(ColliderShapeKind shape, Vector3 center, Vector3 size, float radius, float height, int direction, bool trigger)
+    {
+        var c = Object.AddComponent<ColliderMark>();
+        c.Shape = shape;
+        c.Center = center;
+        c.Size = size;
+        c.Radius = radius;
+        c.Height = height;
+        c.Direction = direction;
+        c.IsTrigger = trigger;
+        ModelColliders.AddPhysicsCollider?.Invoke(c);
+        return this;
+    }
+
+    /// <summary>The root of the tree this node belongs to.</summary>
+    public SceneObject Root => Transform.Root.SceneObject;
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// The bosses: ground beasts of four families (rhino, boar, bear, lizard) and the winged dragon, each in a few
+/// colourings. The root's first child "Model" is the animated body; the body is tagged "MonsterCollider", the weak
+/// nodes ("Neck", "Back", "Chest", "Belly", "Tail", "Leg_FL") each hold a "WeakSpot" tagged "WeaknessCollider", and
+/// armoured kinds carry plates tagged "DefenseCollider".
+/// </summary>
+public static class MonsterModels
+{
+    public const string BodyTag = "MonsterCollider";
+    public const string WeakTag = "WeaknessCollider";
+    public const string ArmourTag = "DefenseCollider";
+
+    /// <summary>Template names and their builders, in Monster table order.</summary>
+    public static readonly (string Name, Func<SceneObject> Build)[] All =
+    [
+        ("Monster_Dragon", () => Dragon("Monster_Dragon", Palette.DragonRed, Palette.Gold)),
+        ("Monster_Rhino", () => Rhino("Monster_Rhino", Palette.RhinoHide, armoured: false, lava: false)),
+        ("Monster_Boar", () => Boar("Monster_Boar", Palette.BoarHide, Palette.HorseMane, bigTusks: false)),
+        ("Monster_Bear", () => Bear("Monster_Bear", Palette.BearFur, Palette.HorseMane)),
+        ("Monster_Lizard", () => Lizard("Monster_Lizard", Palette.LizardScale, Palette.Gold)),
+        ("Monster_RhinoArmored", () => Rhino("Monster_RhinoArmored", Palette.RhinoArmour, armoured: true, lava: false)),
+        ("Monster_BoarTusk", () => Boar("Monster_BoarTusk", Palette.BoarTuskHide, Palette.Iron, bigTusks: true)),
+        ("Monster_BearPolar", () => Bear("Monster_BearPolar", Palette.PolarFur, Palette.Ice)),
+        ("Monster_LizardSand", () => Lizard("Monster_LizardSand", Palette.SandScale, Palette.Canyon)),
+        ("Monster_DragonIce", () => Dragon("Monster_DragonIce", Palette.DragonIce, Palette.Snow)),
+        ("Monster_RhinoLava", () => Rhino("Monster_RhinoLava", Palette.RhinoLava, armoured: true, lava: true)),
+        ("Monster_BearCave", () => Bear("Monster_BearCave", Palette.CaveFur, Palette.Iron)),
+        ("Monster_LizardSwamp", () => Lizard("Monster_LizardSwamp", Palette.SwampScale, Palette.Mud)),
+        ("Monster_DragonBlack", () => Dragon("Monster_DragonBlack", Palette.DragonBlack, Palette.Glow)),
+    ];
+
+    public static SceneObject Rhino(string name, Color hide, bool armoured, bool lava)
+    {
+        var root = ModelBuilder.Create(name);
+        var p = BeastBuilder.Build(root, new BeastShape
+        {
+            Length = 3.4f, Height = 1.7f, Width = 1.6f, LegLength = 1.1f, LegWidth = 0.5f, NeckLength = 0.45f, NeckLean = 70f,
+            HeadSize = new Vector3(0.95f, 0.9f, 1.4f), TailLength = 0.5f, Coat = hide, Belly = hide, Feet = Palette.Hoof,
+            Accent = armoured ? Palette.SteelDark : hide, Horns = 2, PointedEars = true, Plates = armoured, Glowing = lava,
+            SkinMaterial = Palette.BossSkin(hide, name + "_Skin"),
+        }, BodyTag);
+        if (lava)
+        {
+            Material glow = Palette.Glowing(Palette.Glow, 1.1f);
+            for (int i = 0; i < 4; i++)
+                p.Body.Part(PartShape.Box, new Vector3((i % 2 == 0 ? 1 : -1) * 0.81f, 0.1f * i, 1f - i * 0.6f), new Vector3(0.04f, 0.9f, 0.14f), glow, new Vector3(20f * i, 0, 0), "Crack");
+        }
+        if (armoured)
+            Armour(p.Back, new Vector3(1.7f, 0.4f, 2.4f));
+        Weak(p, ["Neck", "Back", "Leg_FL"]);
+        return root.Object;
+    }
+
+    public static SceneObject Boar(string name, Color hide, Color bristle, bool bigTusks)
+    {
+        var root = ModelBuilder.Create(name);
+        var p = BeastBuilder.Build(root, new BeastShape
+        {
+            Length = 3f, Height = 1.8f, Width = 1.6f, LegLength = 0.9f, LegWidth = 0.4f, NeckLength = 0.3f, NeckLean = 75f,
+            HeadSize = new Vector3(1.1f, 1f, 1.3f), TailLength = 0.4f, Coat = hide, Belly = hide, Accent = bristle,
+            Tusks = true, Mane = true, Spikes = true, PointedEars = true, SkinMaterial = Palette.BossSkin(hide, name + "_Skin"),
+        }, BodyTag);
+        if (bigTusks)
+            p.Head.Pair(PartShape.Cone, new Vector3(0.42f, 0.05f, 0.95f), new Vector3(0.22f, 0.9f, 0.22f), Palette.Lit(Palette.Horn), new Vector3(10f, 0, -40f));
+        Weak(p, ["Neck", "Back"]);
+        return root.Object;
+    }
+
+    public static SceneObject Bear(string name, Color fur, Color accent)
+    {
+        var root = ModelBuilder.Create(name);
+        var p = BeastBuilder.Build(root, new BeastShape
+        {
+            Length = 3f, Height = 2f, Width = 1.9f, LegLength = 1.2f, LegWidth = 0.6f, NeckLength = 0.4f, NeckLean = 65f,
+            HeadSize = new Vector3(1.2f, 1.1f, 1.2f), TailLength = 0.3f, Coat = fur, Belly = fur, Feet = fur, Accent = accent,
+            PointedEars = false, Hump = true, SkinMaterial = Palette.BossSkin(fur, name + "_Skin"),
+        }, BodyTag);
+        p.Head.Pair(PartShape.Cone, new Vector3(0.2f, -0.4f, 0.75f), new Vector3(0.1f, 0.25f, 0.1f), Palette.Lit(Palette.Horn), new Vector3(180f, 0, 0));
+        Weak(p, ["Neck", "Chest", "Back"]);
+        return root.Object;
+    }
+
+    public static SceneObject Lizard(string name, Color scales, Color crest)
+    {
+        var root = ModelBuilder.Create(name);
+        var p = BeastBuilder.Build(root, new BeastShape
+        {
+            Length = 3.6f, Height = 1.1f, Width = 1.4f, LegLength = 0.7f, LegWidth = 0.4f, NeckLength = 0.7f, NeckLean = 50f,
+            HeadSize = new Vector3(0.9f, 0.6f, 1.4f), TailLength = 2.8f, Coat = scales, Belly = Palette.Sand, Feet = scales,
+            Accent = crest, Spikes = true, PointedEars = false, Glowing = true, SkinMaterial = Palette.BossSkin(scales, name + "_Skin"),
+        }, BodyTag);
+        p.Tail.Transform.LocalRotation = Quat.Euler(110f, 0, 0);
+        Weak(p, ["Neck", "Back", "Tail"]);
+        return root.Object;
+    }
+
+    /// <summary>A dragon: a lizard body with a long neck, horns and two big wings ("Wing_L", "Wing_R") that beat in flight.</summary>
+    public static SceneObject Dragon(string name, Color scales, Color accent)
+    {
+        var root = ModelBuilder.Create(name);
+        var p = BeastBuilder.Build(root, new BeastShape
+        {
+            Length = 3.4f, Height = 1.4f, Width = 1.4f, LegLength = 1f, LegWidth = 0.42f, NeckLength = 1.6f, NeckLean = 35f,
+            HeadSize = new Vector3(0.9f, 0.75f, 1.4f), TailLength = 3.2f, Coat = scales, Belly = accent, Feet = Palette.Iron,
+            Accent = accent, Horns = 0, Spikes = true, PointedEars = false, Glowing = true,
+            SkinMaterial = Palette.BossSkin(scales, name + "_Skin"),
+        }, BodyTag);
+        Material horn = Palette.Lit(Palette.Horn), membrane = Palette.Lit(Color.Lerp(scales, accent, 0.35f)), bone = Palette.Lit(scales);
+        p.Head.Pair(PartShape.Cone, new Vector3(0.3f, 0.45f, -0.25f), new Vector3(0.18f, 0.8f, 0.18f), horn, new Vector3(-55f, 0, -10f));
+        p.Tail.Part(PartShape.Prism, new Vector3(0, 3.3f, 0), new Vector3(0.7f, 0.7f, 0.1f), Palette.Lit(accent), new Vector3(0, 90f, 0), "TailBlade");
+        foreach (int side in new[] { -1, 1 })
+        {
+            string s = side < 0 ? "L" : "R";
+            var wing = p.Back.Joint("Wing_" + s, new Vector3(0.5f * side, 0.1f, 0.5f), new Vector3(0, 0, 25f * side));
+            wing.Part(PartShape.Capsule, new Vector3(1.6f * side, 0, 0), new Vector3(3.3f, 0.22f, 0.22f), bone, new Vector3(0, 0, 90f), "Arm")
+                .Part(PartShape.Prism, new Vector3(1.7f * side, 0, -1.1f), new Vector3(3.4f, 2.2f, 0.06f), membrane, new Vector3(90f, 0, 0), "Membrane")
+                .Part(PartShape.Cone, new Vector3(3.3f * side, 0.2f, 0), new Vector3(0.2f, 0.5f, 0.2f), horn, name: "Claw");
+        }
+        Weak(p, ["Neck", "Belly", "Tail"]);
+        return root.Object;
+    }
+
+    private static void Armour(ModelBuilder back, Vector3 size) =>
+        back.Joint("Armour", new Vector3(0, 0.05f, 0)).Tag(ArmourTag).BoxCollider(Vector3.Zero, size);
+
+    /// <summary>A trigger sphere tagged as a weak point under each named node.</summary>
+    private static void Weak(BeastBuilder.Parts p, string[] nodes)
+    {
+        foreach (string node in nodes)
+        {
+            Transform? t = node switch
+            {
+                "Back" => p.Back.Transform,
+                "Belly" => p.Belly.Transform,
+                "Chest" => p.Chest.Transform,
+                "Tail" => p.Tail.Transform,
+                "Neck" => p.Neck.Transform,
+                _ => p.Body.Transform.Find(node),
+            };
+            if (t is null)
+                throw new InvalidOperationException($"model has no node {node}");
+            ModelBuilder.On(t.SceneObject).Joint("WeakSpot", Vector3.Zero).Tag(WeakTag).SphereCollider(Vector3.Zero, 0.5f, trigger: true);
+        }
+    }
+}

@@ -1,0 +1,248 @@
+using System.Numerics;
+using System.Text;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>Everything the content kit registers resolves, builds, and carries what the game looks up.</summary>
+public sealed class ContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public ContentTests()
+    {
+        Resources.Root = Path.GetDirectoryName(GameTables.DataSetDir())!;
+        ContentLibrary.Install();
+    }
+
+    public void Dispose() => Resources.Reset();
+
+    private static SceneObject Template(string path) =>
+        Resources.Load<SceneObject>(path) ?? throw new Xunit.Sdk.XunitException($"no template at {path}");
+
+    [Fact]
+    public void Every_template_builds_once_as_an_inactive_drawn_tree_and_again_after_a_world_reset()
+    {
+        foreach (string path in ContentLibrary.TemplatePaths)
+        {
+            SceneObject t = Template(path);
+            Assert.True(t.IsTemplate && !t.ActiveSelf, path);
+            Assert.Same(t, Resources.Load<SceneObject>(path.ToUpperInvariant()));
+            ModelMesh[] meshes = t.GetComponentsInChildren<ModelMesh>(true);
+            Assert.True(meshes.Length > 0, path + " draws nothing");
+            Assert.All(meshes, m => Assert.True(m.Mesh is { TriangleCount: > 0 } && m.Material != null, path));
+        }
+
+        string hero = ContentLibrary.TemplatePath("Heros", "Hero_Hunter");
+        SceneObject before = Template(hero);
+        SceneObject copy = SceneObject.Instantiate(before);
+        Assert.False(copy.IsTemplate);
+        Assert.NotNull(copy.Transform.Find("Model/Hips/Spine/Chest/Head"));
+
+        new HeadlessHost();
+        SceneObject after = Template(hero);
+        Assert.NotSame(before, after);
+        Assert.True(after.IsTemplate);
+    }
+
+    [Fact]
+    public void Every_resource_the_data_set_names_resolves()
+    {
+        var refs = ContentReferences.Collect(GameTables.Load());
+        var missing = new List<string>();
+        foreach (ContentReference r in refs)
+        {
+            bool ok = r.Kind switch
+            {
+                _ when r.Kind.StartsWith("pool:") => Resources.Load<SceneObject>(ContentLibrary.TemplatePath(r.Kind[5..], r.Path)) != null,
+                _ when r.Kind.StartsWith("node:") => Resources.Load<SceneObject>(ContentLibrary.TemplatePath("Monsters", r.Kind[5..]))
+                    ?.Transform.Find("Model/Body")?.SceneObject.GetComponentsInChildren<Transform>(true)
+                    .Any(n => n.Name == r.Path && n.Find("WeakSpot")?.SceneObject.Tag == "WeaknessCollider") == true,
+                "sprite" => Resources.Load<Sprite>(r.Path) != null,
+                "sound" => Resources.Load<AudioClip>(r.Path) is { } clip && Peak(clip) > 0.05f,
+                "font" => ContentFonts.Load(r.Path["Font/".Length..]) != null,
+                _ => Resources.Load(r.Path) != null,
+            };
+            if (!ok)
+                missing.Add($"{r.Kind} {r.Path} ({r.Source})");
+        }
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
+    public static readonly string[] PreloadedSounds =
+    [
+        "Audio/Music/Ostrawind_MainScene", "Audio/Music/Ostrawind_GameScene", "Audio/UI/CloseWindow", "Audio/UI/Back",
+        "Audio/UI/WeaponLevelUpBtn", "Audio/UI/WeaponLevelUpEffect", "Audio/UI/EquipWeapon", "Audio/UI/LockedWeapon", "Audio/UI/Buy",
+        "Audio/UI/Coin", "Audio/UI/Setting", "Audio/UI/PaiHang", "Audio/UI/Sign", "Audio/UI/Gift", "Audio/UI/UI_Success", "Audio/UI/UI_Fail",
+        "Audio/UI/Setting_Language", "Audio/UI/Setting_Vibrate", "Audio/UI/Main_Weapon", "Audio/UI/Main_EnterLevel", "Audio/UI/Sign_Reward",
+        "Audio/UI/FlipBtn", "Audio/UI/Locked_Chapter", "Audio/UI/Locked_Chapter_Window", "Audio/UI/Gift_Show", "Audio/UI/Gift_Close",
+        "Audio/UI/Flip_Sliding_One", "Audio/UI/Flip_Sliding_Two", "Audio/UI/RiverSound",
+    ];
+
+    [Fact]
+    public void Sounds_are_audible_deterministic_and_distinct_by_path()
+    {
+        var others = new[] { "Audio/Hero/pet_run", "Audio/Hero/pet_dead_huoshao", "audio/Story/scary", "audio/Story/walk", "Audio/Weapon/weekness_hitby" };
+        foreach (string path in PreloadedSounds.Concat(others))
+        {
+            AudioClip? clip = Resources.Load<AudioClip>(path);
+            Assert.True(clip != null && clip.Length > 0.05f && Peak(clip) > 0.05f && Peak(clip) <= 1f, path);
+        }
+        Assert.All(new[] { SoundBank.MainMusic, SoundBank.BattleMusic, SoundBank.River },
+            p => Assert.True(Resources.Load<AudioClip>(p)!.Length >= 7f, p + " is too short to loop"));
+        Assert.Equal(SoundBank.Synthesise("audio/Monster/rhino_angry"), SoundBank.Synthesise("audio/Monster/rhino_angry"));
+        Assert.NotEqual(SoundBank.Synthesise("Audio/UI/Setting"), SoundBank.Synthesise("Audio/UI/Sign"));
+        Assert.Same(Resources.Load<AudioClip>("audio/ui/coin"), Resources.Load<AudioClip>("Audio/UI/Coin"));
+
+        // Folder paths and other kinds ask for nothing.
+        Assert.Null(Resources.Load<AudioClip>("Audio/Weapon/"));
+        Assert.Null(Resources.Load<Sprite>("Audio/UI/Coin"));
+    }
+
+    private static float Peak(AudioClip clip)
+    {
+        float peak = 0f;
+        foreach (float s in clip.Data) peak = MathF.Max(peak, MathF.Abs(s));
+        return peak;
+    }
+
+    [Fact]
+    public void Riders_carry_hands_and_every_weapon_node_and_mounts_a_seat_for_each_rider()
+    {
+        foreach (string hero in ContentLibrary.PoolTemplates("Heros"))
+        {
+            SceneObject t = Template(ContentLibrary.TemplatePath("Heros", hero));
+            Assert.NotNull(ModelMarker.Find(t, ModelMarkerKind.Hand, 0));
+            Assert.Equal("Hand_R", ModelMarker.Find(t, ModelMarkerKind.Hand, 1)?.Name);
+            for (int node = WeaponNodeType.Spear; node <= WeaponNodeType.Boomerang; node++)
+                Assert.True(ModelMarker.Find(t, ModelMarkerKind.WeaponNode, node) != null, $"{hero} lacks weapon node {node}");
+            Assert.Equal("Model", t.Transform.GetChild(0).Name);
+        }
+        foreach (string pet in ContentLibrary.PoolTemplates("Pets"))
+        {
+            SceneObject t = Template(ContentLibrary.TemplatePath("Pets", pet));
+            foreach (int heroId in new[] { 1, 2 })
+            {
+                Transform? seat = ModelMarker.Find(t, ModelMarkerKind.Seat, heroId);
+                Assert.True(seat != null, $"{pet} has no seat for hero {heroId}");
+                Assert.InRange(seat!.Position.Y, 0.8f, 2.2f); // on the back, above the legs
+            }
+            Assert.Contains(t.GetComponentsInChildren<ColliderMark>(true), c => c.Tag == "PetCollider");
+        }
+    }
+
+    [Fact]
+    public void Bosses_have_tagged_body_weak_and_armour_colliders_and_a_first_child_model()
+    {
+        foreach (string boss in ContentLibrary.PoolTemplates("Monsters"))
+        {
+            SceneObject t = Template(ContentLibrary.TemplatePath("Monsters", boss));
+            Assert.Equal("Model", t.Transform.GetChild(0).Name);
+            ColliderMark[] colliders = t.GetComponentsInChildren<ColliderMark>(true);
+            Assert.Contains(colliders, c => c.Tag == "MonsterCollider" && !c.IsTrigger);
+            Assert.Contains(colliders, c => c.Tag == "WeaknessCollider" && c.IsTrigger);
+            Assert.Equal(boss is "Monster_RhinoArmored" or "Monster_RhinoLava", colliders.Any(c => c.Tag == "DefenseCollider"));
+            Assert.Equal(boss.StartsWith("Monster_Dragon"), t.Transform.Find("Model/Body/Back/Wing_L") != null);
+            ModelMesh first = t.GetComponentInChildren<ModelMesh>(true)!;
+            Assert.True(first.Material!.HasProperty("_EmissColor"), boss + " skin cannot flicker");
+        }
+    }
+
+    [Fact]
+    public void Road_piece_is_a_ground_collider_99_55_long_from_its_origin()
+    {
+        foreach (string road in ContentLibrary.PoolTemplates("Roads"))
+        {
+            SceneObject t = Template(ContentLibrary.TemplatePath("Roads", road));
+            ColliderMark ground = Assert.Single(t.GetComponentsInChildren<ColliderMark>(true), c => c.Tag == "Ground");
+            Assert.Equal(ColliderShapeKind.Box, ground.Shape);
+            Assert.Equal(0f, ground.Center.Z - ground.Size.Z / 2f, 3);
+            Assert.Equal(99.55f, ground.Center.Z + ground.Size.Z / 2f, 3);
+            Assert.Equal(0f, ground.Center.Y + ground.Size.Y / 2f, 3); // the top is the ground plane
+        }
+    }
+
+    public static TheoryData<string, string, bool, string?> Clips => new()
+    {
+        { "Pet_Horse", "Gallop", true, "OnPetRunStepEffect" },
+        { "Pet_Ostrich", "Idle", true, null },
+        { "Monster_Rhino", "Run", true, "OnSpawnRunStepEffect" },
+        { "Monster_Bear", "Walk", true, "OnSpawnMoveStepEffect" },
+        { "Monster_Boar", "Idle", true, "OnIdleFinish" },
+        { "Monster_Lizard", "Roar", false, null },
+        { "Monster_BearPolar", "Bite", false, "CheckAttackResult" },
+        { "Monster_Dragon", "Fly", true, null },
+        { "Monster_DragonIce", "Fall", false, "OnSpawnDeadEffect" },
+        { "Hero_Rider", "Throw", false, null },
+        { "Hero_Hunter", "Run", true, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void Clips_drive_nodes_that_exist_and_fire_their_events(string model, string clipName, bool loops, string? firstEvent)
+    {
+        MotionClip? clip = Resources.Load<MotionClip>($"Animation/{model}/{clipName}");
+        Assert.NotNull(clip);
+        Assert.Equal(loops, clip!.Loop);
+        Assert.NotEmpty(clip.Curves);
+        string pool = model.StartsWith("Hero") ? "Heros" : model.StartsWith("Pet") ? "Pets" : "Monsters";
+        Transform body = Template(ContentLibrary.TemplatePath(pool, model)).Transform.Find("Model")!;
+        Assert.All(clip.Curves, c => Assert.True(body.Find(c.Path) != null, $"{clipName} drives missing node {c.Path}"));
+        Assert.Equal(firstEvent, clip.Events.FirstOrDefault()?.Method);
+        Assert.All(clip.Events, e => Assert.InRange(e.Time, 0f, clip.Length));
+        if (firstEvent == "OnIdleFinish")
+            Assert.Equal(1, clip.Events[0].IntValue);
+
+        // A loop ends where it starts, so it plays on without a jump.
+        if (loops)
+            Assert.All(clip.Curves, c => Assert.Equal(c.Curve.Evaluate(0f), c.Curve.Evaluate(clip.Length), 2));
+    }
+
+    [Fact]
+    public void Weapon_show_controllers_blend_the_held_poses()
+    {
+        AnimationGraph? graph = Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_2");
+        Assert.NotNull(graph);
+        Assert.Contains(graph!.Parameters, p => p.Name == "IdleBlend");
+        Assert.Equal(4, graph.Layers[0].FindState("Idle")!.Blend!.Children.Count);
+        Assert.Null(Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_3"));
+    }
+
+    [Fact]
+    public void Icons_are_drawn_inside_a_clear_margin_and_unknown_names_give_nothing()
+    {
+        var paths = new List<string> { "UI/WeaponIcon/spear_1", "UI/WeaponIcon/bow_9", "UI/WeaponIcon2/cannon_5", "UI/Fragment/hero_2", "UI/MonsterIcon/monster_1", "UI/WeatherIcon/snow" };
+        paths.AddRange(IconPainter.CommonIcons.Select(n => "UI/Icon/" + n));
+        foreach (string path in paths)
+        {
+            var tex = (Texture2D)Resources.Load<Sprite>(path)!.Texture;
+            int solid = 0;
+            for (int i = 3; i < tex.Pixels.Length; i += 4)
+                solid += tex.Pixels[i] > 200 ? 1 : 0;
+            Assert.True(solid > tex.Width * tex.Height / 10, path + " is nearly empty");
+            Assert.True(tex.GetPixel(0, 0).A < 0.05f && tex.GetPixel(tex.Width - 1, tex.Height - 1).A < 0.05f, path + " bleeds to its corners");
+        }
+        Assert.NotEqual(((Texture2D)Resources.Load<Sprite>("UI/WeaponIcon/spear_1")!.Texture).Pixels, ((Texture2D)Resources.Load<Sprite>("UI/WeaponIcon/spear_9")!.Texture).Pixels);
+        Assert.Equal(new Vector4(24, 24, 24, 24), Resources.Load<Sprite>("UI/Button/green")!.Border);
+        Assert.Null(Resources.Load<Sprite>("UI/WeaponIcon/sword_1"));
+        Assert.Null(Resources.Load<Sprite>("UI/Icon/nothing"));
+    }
+
+    [Fact]
+    public void Fonts_cover_every_script_of_the_game_languages()
+    {
+        foreach (string name in ContentFonts.Shipped)
+        {
+            Font font = ContentFonts.Load(name)!;
+            foreach (var (script, text) in ContentFonts.Samples)
+            {
+                foreach (Rune r in text.EnumerateRunes())
+                {
+                    if (r.Value == ' ')
+                        continue;
+                    Assert.True(font.Resolve(r.Value).HasGlyph(r.Value), $"{name}: no glyph for U+{r.Value:X4} of the {script} sample");
+                }
+            }
+        }
+    }
+}
