@@ -15,7 +15,7 @@ public sealed class AnalyticsBackendTests : IDisposable
     public void Each_report_is_one_json_line_in_the_analytics_log()
     {
         using var run = new TestDevice();
-        DesktopServices.Install(run.Device, _folder);
+        using var services = DesktopServices.Install(run.Device, _folder);
         var stats = JavaClass.Find(StatsAgent.JavaName)!;
         stats.CallStatic("init", "key", "GooglePlay");
         var bundle = JavaObject.New("android.os.Bundle")!;
@@ -36,7 +36,7 @@ public sealed class AnalyticsBackendTests : IDisposable
     public void The_second_service_refuses_reports_before_its_start()
     {
         using var run = new TestDevice();
-        DesktopServices.Install(run.Device);
+        using var services = DesktopServices.Install(run.Device);
         Assert.Throws<JavaException>(() => JavaClass.Find(StatsAgent.JavaName)!.CallStatic("onEvent", "early"));
     }
 
@@ -45,7 +45,7 @@ public sealed class AnalyticsBackendTests : IDisposable
     {
         File.WriteAllText(Path.Combine(_folder, RemoteConfigService.FileName), """{ "InterstitalCD": 30, "InterstitalSwitch": false }""");
         using var run = new TestDevice();
-        DesktopServices.Install(run.Device, _folder);
+        using var services = DesktopServices.Install(run.Device, _folder);
         var config = JavaClass.Find(RemoteConfigService.JavaName)!;
         var defaults = JavaObject.New("android.os.Bundle")!;
         defaults.Call("putLong", "InterstitalCD", 180L);

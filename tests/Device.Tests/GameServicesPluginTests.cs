@@ -55,3 +55,42 @@ public sealed class GameServicesPluginTests : IDisposable
         Assert.Empty(services.GameServices.ScoresOf("A"));
     }
 }
+
+public sealed class LeaderboardOverlayTests
+{
+    [Fact]
+    public void The_open_view_is_drawn_until_a_click_closes_it()
+    {
+        var host = new HeadlessHost(640, 360);
+        var painter = new NullPainterBackend();
+        var previous = Painter2D.Backend;
+        Painter2D.Backend = painter;
+        try
+        {
+            using var run = new TestDevice();
+            using var services = DesktopServices.Install(run.Device);
+            host.Step();
+            Assert.Equal(0, painter.GlyphCount);
+
+            services.GameServices.ShowLeaderboards();
+            host.Step();
+            Assert.NotNull(services.GameServices.OpenView);
+            Assert.True(painter.GlyphCount > 0);
+
+            host.MouseDown();
+            host.Step();
+            Assert.Null(services.GameServices.OpenView);
+        }
+        finally
+        {
+            Painter2D.Backend = previous;
+        }
+    }
+
+    [Fact]
+    public void Rows_rank_the_best_scores()
+    {
+        Assert.Equal(["1.  4,200", "2.  990"], LeaderboardOverlay.Lines([4200, 990]));
+        Assert.Equal(["No scores yet"], LeaderboardOverlay.Lines([]));
+    }
+}

@@ -19,6 +19,7 @@ public sealed class DesktopServices : IDisposable
         RemoteConfig = new RemoteConfigService(options);
         Stats = new StatsAgent(AnalyticsLog);
         GameServices = new GameServicesPlugin(options);
+        Overlay = new LeaderboardOverlay(GameServices);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
@@ -50,9 +51,13 @@ public sealed class DesktopServices : IDisposable
 
     public GameServicesPlugin GameServices { get; }
 
+    /// <summary>Draws the open leaderboard view in the window.</summary>
+    public LeaderboardOverlay Overlay { get; }
+
     /// <summary>Stops the stand-ins' frame work and lets a waiting fetch end.</summary>
     public void Dispose()
     {
+        Overlay.Dispose();
         GameServices.Dispose();
         AppServices.Release();
         RemoteConfig.Dispose();

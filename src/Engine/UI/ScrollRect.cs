@@ -90,7 +90,7 @@ public sealed class ScrollRect : UiScript, IBeginDragReceiver, IDragReceiver, IE
     {
         if (!IsActiveAndEnabled || Content is null)
             return;
-        _pointerStart = PointerInContentSpace(e.Position);
+        _pointerStart = PointerInContentSpace(e.PressPosition);
         _contentStart = Content.AnchoredPosition;
         _velocity = Vector2.Zero;
         _dragging = true;

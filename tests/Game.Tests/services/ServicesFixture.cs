@@ -5,15 +5,19 @@ namespace RoadHunt.Game.Tests;
 
 /// <summary>
 /// A desktop device with the service stand-ins installed for one test, the log captured and the
-/// maker SDK facade opened afresh on it.
+/// maker SDK facade opened afresh on it. Log lines may arrive from the services' own threads.
 /// </summary>
-public sealed class ServicesFixture : IDisposable
+public sealed class ServicesFixture : IDisposable, ILogSink
 {
-    private readonly LogCapture _log = new();
+    private readonly List<(LogLevel Level, string Text)> _lines = new();
+    private readonly ILogSink _previousSink = EngineLog.Sink;
+    private readonly bool _previousEnabled = EngineLog.Enabled;
     private readonly bool _debugBuild = TovaluneUnitySDKCore.DebugBuild;
 
     public ServicesFixture(ServiceOptions? options = null, DeviceSettings? settings = null)
     {
+        EngineLog.Sink = this;
+        EngineLog.Enabled = true;
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
         TovaluneSDK.Reset();
@@ -35,7 +39,12 @@ public sealed class ServicesFixture : IDisposable
 
     public List<(LogLevel Level, string Text)> Lines
     {
-        get { lock (_log.Lines) return _log.Lines.ToList(); }
+        get { lock (_lines) return _lines.ToList(); }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
     }
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -65,6 +74,7 @@ public sealed class ServicesFixture : IDisposable
         TovaluneUnitySDKCore.DebugBuild = _debugBuild;
         Device.Dispose();
         TovaluneSDK.Reset();
-        _log.Dispose();
+        EngineLog.Sink = _previousSink;
+        EngineLog.Enabled = _previousEnabled;
     }
 }
