@@ -60,9 +60,15 @@ public sealed class UiWorld : IDisposable
         Effect = new SceneObject("Effect").Transform;
     }
 
+    private bool disposed;
+
     public void Dispose()
     {
+        if (disposed)
+            return;
+        disposed = true;
         TestPanel.World = null;
+        TestPanel.ResumeProbe = null;
         UIManager.ResetForTests();
         PopupPanel.ResetForTests();
         PopupPanelUnlockLevel.callback = null;
@@ -154,6 +160,10 @@ public sealed class UiWorld : IDisposable
 public sealed class TestPanel : BasePanel
 {
     internal static UiWorld? World;
+
+    /// <summary>Runs inside every resume, to see what was done before it.</summary>
+    internal static Action? ResumeProbe;
+
     private static int nextId;
 
     [NonSerialized] public int Id;
@@ -190,6 +200,7 @@ public sealed class TestPanel : BasePanel
     public override void OnResume(object[] objs)
     {
         Note("Resume(" + Text(objs) + ")");
+        ResumeProbe?.Invoke();
         DoResume();
     }
 
