@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        args = UiGallery.TakeOption(args);
         HostOptions options;
         try
         {
@@ -70,8 +71,10 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
-        host.Drawing2D += demo.DrawUi;
+        if (UiGallery.Requested)
+            UiGallery.Create();
+        else
+            host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
         host.Run();
         return 0;
     }

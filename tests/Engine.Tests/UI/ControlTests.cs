@@ -111,6 +111,7 @@ public class ControlTests
         var toggle = UiObjects.Create<Toggle>("t", ui.Root);
         var check = UiObjects.Create<Image>("check", toggle.RectTransform);
         toggle.Graphic = check;
+        Assert.False(check.Enabled);
         toggle.IsOn = true;
         Assert.True(check.Enabled);
         toggle.IsOn = false;
