@@ -184,6 +184,16 @@ public class ControlTests
         ui.Host.PressKey(Key.Backspace);
         ui.Step(2);
         Assert.Equal("Hello 世", field.Value);
+
+        // Keys type too, unless the host hands over every character itself.
+        ui.Host.PressKey(Key.Z);
+        ui.Step(2);
+        Assert.Equal("Hello 世z", field.Value);
+        TouchKeyboard.TextFromHost = true;
+        ui.Host.PressKey(Key.Z);
+        ui.Host.PressKey(Key.Backspace);
+        ui.Step(3);
+        Assert.Equal("Hello 世", field.Value);
         Assert.StartsWith("Hello", changes[0]);
 
         TouchKeyboard.PostText("abc\n");
