@@ -28,6 +28,11 @@ public sealed class Text : Graphic
     [NonSerialized] private int _plainLength;
     [NonSerialized] private bool _parsed;
 
+    // Preferred-width cache (per measurer: the headless and the desktop painters measure differently).
+    [NonSerialized] private float _preferredWidth;
+    [NonSerialized] private bool _widthValid;
+    [NonSerialized] private object? _widthBackend;
+
     // Best-fit cache.
     [NonSerialized] private int _fitSize;
     [NonSerialized] private Vector2 _fitRectSize;
@@ -53,6 +58,7 @@ public sealed class Text : Graphic
         {
             _font = value;
             _fitValid = false;
+            _widthValid = false;
         }
     }
 
@@ -63,6 +69,7 @@ public sealed class Text : Graphic
         {
             _fontSize = Math.Max(1, value);
             _fitValid = false;
+            _widthValid = false;
         }
     }
 
@@ -86,6 +93,7 @@ public sealed class Text : Graphic
         {
             _lineSpacing = value;
             _fitValid = false;
+            _widthValid = false;
         }
     }
 
@@ -150,7 +158,21 @@ public sealed class Text : Graphic
         }
     }
 
-    public float PreferredWidth => Painter2D.MeasureText(PlainSpan(), Style(_fontSize)).X;
+    public float PreferredWidth
+    {
+        get
+        {
+            PlainSpan();
+            IPainterBackend backend = Painter2D.Backend;
+            if (!_widthValid || !ReferenceEquals(_widthBackend, backend))
+            {
+                _preferredWidth = Painter2D.MeasureText(PlainSpan(), Style(_fontSize)).X;
+                _widthBackend = backend;
+                _widthValid = true;
+            }
+            return _preferredWidth;
+        }
+    }
 
     public float PreferredHeight
     {
@@ -257,6 +279,7 @@ public sealed class Text : Graphic
     {
         _parsed = false;
         _fitValid = false;
+        _widthValid = false;
     }
 
     private ReadOnlySpan<char> PlainSpan()
