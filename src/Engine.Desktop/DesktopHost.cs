@@ -58,6 +58,7 @@ public sealed class DesktopHost : IDisposable
     {
         int nextShot = 0;
         IReadOnlyList<int> shots = _options.ScreenshotFrames;
+        int appliedRate = int.MinValue;
         float elapsed = 0f;
         while (true)
         {
@@ -70,6 +71,13 @@ public sealed class DesktopHost : IDisposable
             if (Application.QuitRequested)
                 break;
             FrameCount++;
+            // The game's frame-rate target (−1 = the window's 60); benchmarks run uncapped.
+            int rate = _options.Benchmark ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+            if (rate != appliedRate)
+            {
+                R.SetTargetFPS(rate);
+                appliedRate = rate;
+            }
             float dt = _options.FixedDeltaTime ?? Math.Clamp(R.GetFrameTime(), 0f, 0.25f);
             if (FrameCount == 1 && _options.FixedDeltaTime == null)
                 dt = 1f / 60f;

@@ -13,8 +13,10 @@ public static class Program
     {
         args = UiGallery.TakeOption(args);
         HostOptions options;
+        string? adDemo;
         try
         {
+            adDemo = AdOverlayDemo.TakeOption(ref args);
             options = HostOptions.Parse(args);
         }
         catch (HostOptionsException e)
@@ -38,7 +40,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options);
+            return Run(options, adDemo);
         }
         catch (NoDisplayException e)
         {
@@ -61,7 +63,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, string? adDemo)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -75,6 +77,7 @@ public static class Program
             UiGallery.Create();
         else
             host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
+        using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
         host.Run();
         return 0;
     }

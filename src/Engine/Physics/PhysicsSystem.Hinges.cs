@@ -13,7 +13,14 @@ internal sealed partial class PhysicsSystem
         {
             Hinge h = _hinges[i];
             PhysicsBody? body = h.SceneObject.GetComponent<PhysicsBody>();
-            if (!IsBodyLive(body) || body!.DrivingHinge is not null || body.IsKinematic)
+            if (body is null)
+            {
+                if (!h.ReportedMissingBody)
+                    EngineLog.Error($"Hinge on {h.SceneObject.Name} does nothing: its object has no PhysicsBody");
+                h.ReportedMissingBody = true;
+                continue;
+            }
+            if (!IsBodyLive(body) || body.DrivingHinge is not null || body.IsKinematic)
                 continue; // a kinematic body goes where code puts it
             PhysicsBody? connected = h.ConnectedBody;
             if (connected is not null && !connected.IsAlive())

@@ -40,6 +40,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
     {
         public EventKind Kind;
         public Collider A, B;
+        public uint SerialA, SerialB;
         public float Toi;
         public Vector3 Point, NormalTowardA, RelativeVelocityA;
     }

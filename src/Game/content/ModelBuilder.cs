@@ -18,8 +18,16 @@ public sealed class ModelBuilder
     public SceneObject Object { get; }
     public Transform Transform => Object.Transform;
 
-    /// <summary>A new root node (in the scene until it is registered as a template).</summary>
-    public static ModelBuilder Create(string name) => new(new SceneObject(name));
+    /// <summary>
+    /// A new root node, inactive so that nothing of it runs while it is built (templates stay inactive; callers
+    /// activate their copies).
+    /// </summary>
+    public static ModelBuilder Create(string name)
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        return new ModelBuilder(root);
+    }
 
     /// <summary>The builder of an existing node.</summary>
     public static ModelBuilder On(SceneObject node) => new(node ?? throw new ArgumentNullException(nameof(node)));
@@ -53,9 +61,8 @@ public sealed class ModelBuilder
         leaf.Transform.LocalPosition = position;
         leaf.Transform.LocalRotation = Quat.Euler(euler.X, euler.Y, euler.Z);
         leaf.Transform.LocalScale = shape is PartShape.Capsule or PartShape.Cylinder ? new Vector3(size.X, size.Y * 0.5f, size.Z) : size;
-        var mesh = leaf.AddComponent<ModelMesh>();
-        mesh.Mesh = LowPolyMeshes.Get(shape);
-        mesh.Materials = [material];
+        leaf.AddComponent<MeshFilter>().Mesh = LowPolyMeshes.Get(shape);
+        leaf.AddComponent<MeshRenderer>().SharedMaterial = material;
         return leaf;
     }
 
@@ -80,27 +87,34 @@ public sealed class ModelBuilder
         return this;
     }
 
-    public ModelBuilder BoxCollider(Vector3 center, Vector3 size, bool trigger = false) =>
-        Collider(ColliderShapeKind.Box, center, size, 0f, 0f, 1, trigger);
-
-    public ModelBuilder SphereCollider(Vector3 center, float radius, bool trigger = false) =>
-        Collider(ColliderShapeKind.Sphere, center, Vector3.Zero, radius, 0f, 1, trigger);
-
-    /// <summary>A capsule along axis 0 (x), 1 (y) or 2 (z).</summary>
-    public ModelBuilder CapsuleCollider(Vector3 center, float radius, float height, int direction, bool trigger = false) =>
-        Collider(ColliderShapeKind.Capsule, center, Vector3.Zero, radius, height, direction, trigger);
-
-    private ModelBuilder Collider(ColliderShapeKind shape, Vector3 center, Vector3 size, float radius, float height, int direction, bool trigger)
+    /// <summary>A box collider on this node (its tag is the node's tag).</summary>
+    public ModelBuilder BoxCollider(Vector3 center, Vector3 size, bool trigger = false)
     {
-        var c = Object.AddComponent<ColliderMark>();
-        c.Shape = shape;
+        var c = Object.AddComponent<ColliderBox>();
         c.Center = center;
         c.Size = size;
+        c.IsTrigger = trigger;
+        return this;
+    }
+
+    public ModelBuilder SphereCollider(Vector3 center, float radius, bool trigger = false)
+    {
+        var c = Object.AddComponent<ColliderSphere>();
+        c.Center = center;
+        c.Radius = radius;
+        c.IsTrigger = trigger;
+        return this;
+    }
+
+    /// <summary>A capsule along axis 0 (x), 1 (y) or 2 (z), <paramref name="height"/> long end to end.</summary>
+    public ModelBuilder CapsuleCollider(Vector3 center, float radius, float height, int direction, bool trigger = false)
+    {
+        var c = Object.AddComponent<ColliderCapsule>();
+        c.Center = center;
         c.Radius = radius;
         c.Height = height;
         c.Direction = direction;
         c.IsTrigger = trigger;
-        ModelColliders.AddPhysicsCollider?.Invoke(c);
         return this;
     }
 

@@ -26,7 +26,7 @@ public static class WeatherModels
         {
             var at = new Vector3(((float)rand.NextDouble() - 0.5f) * 30f, (float)rand.NextDouble() * 14f, ((float)rand.NextDouble() - 0.3f) * 40f);
             fall.AddPart(shape, at, size, m, new Vector3(name == "Weather_Rain" ? 12f : 0f, 0, 0), "Drop")
-                .GetComponent<ModelMesh>()!.CastShadows = false;
+                .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
         return root.Object;
     }

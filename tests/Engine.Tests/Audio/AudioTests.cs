@@ -140,6 +140,22 @@ public sealed class AudioTests : IDisposable
         Assert.Equal(0, AudioMixer.ActiveVoiceCount);
     }
 
+    [Fact]
+    public void ACopiedSourceKeepsItsSettingsButPlaysOnItsOwn()
+    {
+        AudioSource original = Source(Clip(1f));
+        original.Volume = 0.3f;
+        original.Loop = true;
+        AudioSource copy = SceneObject.Instantiate(original.SceneObject).GetComponent<AudioSource>()!;
+        Assert.Equal(0.3f, copy.Volume);
+        Assert.True(copy.Loop);
+        Assert.Same(original.Clip, copy.Clip);
+
+        copy.Play();
+        Assert.True(copy.IsPlaying);
+        Assert.False(original.IsPlaying);
+    }
+
     private sealed class ProbeBackend : IAudioBackend
     {
         private readonly List<AudioVoice> _seen;

@@ -156,20 +156,23 @@ public class ContactTests
         rec.OnEnter = other =>
         {
             SceneObject.Destroy(other.SceneObject);
-            weapon.SetActive(false); // back to the pool
+            // Back to the pool, and straight out again for the next throw.
+            weapon.SetActive(false);
+            weapon.SetActive(true);
         };
         host.Step(Build.Dt);
         weapon.Transform.Position = new Vector3(0, 0, 10);
         host.Step(Build.Dt);
         Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
         host.Run(3, Build.Dt);
+        // The respawned weapon hears nothing of its earlier flight, not even exits.
+        Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
         Assert.False(first.IsAlive());
         Assert.DoesNotContain(host.Logs, l => l.Contains("failed"));
 
-        // Respawned from the pool at the start, it meets the remaining box anew.
-        weapon.Transform.Position = Vector3.Zero;
-        weapon.SetActive(true);
+        // Thrown again from the start, it meets the remaining box anew.
         rec.OnEnter = null;
+        weapon.Transform.Position = Vector3.Zero;
         host.Step(Build.Dt);
         weapon.Transform.Position = new Vector3(0, 0, 6);
         host.Step(Build.Dt);

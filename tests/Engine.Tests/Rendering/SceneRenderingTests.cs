@@ -86,6 +86,19 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void ACopiedRendererMakesInstanceMaterialsOfItsOwn()
+    {
+        MeshRenderer original = Primitives.Create(PrimitiveType.Box).GetComponent<MeshRenderer>()!;
+        original.Material!.Color = Color.Green;
+        MeshRenderer copy = SceneObject.Instantiate(original.SceneObject).GetComponent<MeshRenderer>()!;
+
+        copy.Material!.Color = Color.Blue;
+
+        Assert.Equal(Color.Green, original.Material!.Color);
+        Assert.Equal(Color.Blue, copy.Material.Color);
+    }
+
+    [Fact]
     public void MainCameraPrefersTheTagAndProjectsThroughItsPose()
     {
         Camera plain = new SceneObject("plain").AddComponent<Camera>();

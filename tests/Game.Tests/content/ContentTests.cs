@@ -28,9 +28,9 @@ public sealed class ContentTests : IDisposable
             SceneObject t = Template(path);
             Assert.True(t.IsTemplate && !t.ActiveSelf, path);
             Assert.Same(t, Resources.Load<SceneObject>(path.ToUpperInvariant()));
-            ModelMesh[] meshes = t.GetComponentsInChildren<ModelMesh>(true);
-            Assert.True(meshes.Length > 0, path + " draws nothing");
-            Assert.All(meshes, m => Assert.True(m.Mesh is { TriangleCount: > 0 } && m.Material != null, path));
+            MeshRenderer[] renderers = t.GetComponentsInChildren<MeshRenderer>(true);
+            Assert.True(renderers.Length > 0, path + " draws nothing");
+            Assert.All(renderers, r => Assert.True(r.GetComponent<MeshFilter>()?.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null, path));
         }
 
         string hero = ContentLibrary.TemplatePath("Heros", "Hero_Hunter");
@@ -127,7 +127,7 @@ public sealed class ContentTests : IDisposable
                 Assert.True(seat != null, $"{pet} has no seat for hero {heroId}");
                 Assert.InRange(seat!.Position.Y, 0.8f, 2.2f); // on the back, above the legs
             }
-            Assert.Contains(t.GetComponentsInChildren<ColliderMark>(true), c => c.Tag == "PetCollider");
+            Assert.Contains(t.GetComponentsInChildren<Collider>(true), c => c.Tag == "PetCollider");
         }
     }
 
@@ -138,13 +138,13 @@ public sealed class ContentTests : IDisposable
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Monsters", boss));
             Assert.Equal("Model", t.Transform.GetChild(0).Name);
-            ColliderMark[] colliders = t.GetComponentsInChildren<ColliderMark>(true);
+            Collider[] colliders = t.GetComponentsInChildren<Collider>(true);
             Assert.Contains(colliders, c => c.Tag == "MonsterCollider" && !c.IsTrigger);
             Assert.Contains(colliders, c => c.Tag == "WeaknessCollider" && c.IsTrigger);
             Assert.Equal(boss is "Monster_RhinoArmored" or "Monster_RhinoLava", colliders.Any(c => c.Tag == "DefenseCollider"));
             Assert.Equal(boss.StartsWith("Monster_Dragon"), t.Transform.Find("Model/Body/Back/Wing_L") != null);
-            ModelMesh first = t.GetComponentInChildren<ModelMesh>(true)!;
-            Assert.True(first.Material!.HasProperty("_EmissColor"), boss + " skin cannot flicker");
+            MeshRenderer first = t.GetComponentInChildren<MeshRenderer>(true)!;
+            Assert.True(first.SharedMaterial!.HasProperty("_EmissColor"), boss + " skin cannot flicker");
         }
     }
 
@@ -154,8 +154,7 @@ public sealed class ContentTests : IDisposable
         foreach (string road in ContentLibrary.PoolTemplates("Roads"))
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Roads", road));
-            ColliderMark ground = Assert.Single(t.GetComponentsInChildren<ColliderMark>(true), c => c.Tag == "Ground");
-            Assert.Equal(ColliderShapeKind.Box, ground.Shape);
+            var ground = Assert.IsType<ColliderBox>(Assert.Single(t.GetComponentsInChildren<Collider>(true), c => c.Tag == "Ground"));
             Assert.Equal(0f, ground.Center.Z - ground.Size.Z / 2f, 3);
             Assert.Equal(99.55f, ground.Center.Z + ground.Size.Z / 2f, 3);
             Assert.Equal(0f, ground.Center.Y + ground.Size.Y / 2f, 3); // the top is the ground plane

@@ -259,7 +259,7 @@ public sealed class AudioMgrTests : IDisposable
     public static TheoryData<string, Action<AudioMgr, Action>> MissingSounds() => new()
     {
         { "preloaded id", (a, done) => a.PlaySound(AudioName.Gift, done) },
-        { "path", (a, done) => a.PlaySound2("Audio/Hero/nothing", done) },
+        { "path", (a, done) => a.PlaySound2("Missing/Hero/nothing", done) },
     };
 
     [Theory]
@@ -294,7 +294,7 @@ public sealed class AudioMgrTests : IDisposable
         AudioWorld.Preload(AudioName.Coin, 0.1f);
         Audio.ChangeSoundVolume(false, false);
         Audio.Play3dSound(AudioName.Coin, new Vector3(4f, 0f, 2f));
-        Audio.Play3dSound("Audio/Hero/nothing", Vector3.Zero);
+        Audio.Play3dSound("Missing/Hero/nothing", Vector3.Zero);
 
         SceneObject shot = Assert.Single(SceneObject.GetRootObjects(), o => o.Name == "One shot audio");
         AudioSource source = shot.GetComponent<AudioSource>()!;
