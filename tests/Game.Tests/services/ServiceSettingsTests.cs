@@ -57,8 +57,19 @@ public class ServiceSettingsTests
     {
         using var log = new LogCapture();
         Resources.Reset();
-        ServiceSettings.Reload();
-        Assert.Equal("", ServiceSettings.StatsAppKey);
-        Assert.Contains(log.Errors, e => e.Contains(ServiceSettings.ResourcePath));
+        string empty = Directory.CreateTempSubdirectory("roadhunt-no-settings-").FullName;
+        try
+        {
+            // The test output ships the real settings file; look in an empty folder instead.
+            Resources.Root = empty;
+            ServiceSettings.Reload();
+            Assert.Equal("", ServiceSettings.StatsAppKey);
+            Assert.Contains(log.Errors, e => e.Contains(ServiceSettings.ResourcePath));
+        }
+        finally
+        {
+            Resources.Reset();
+            Directory.Delete(empty, true);
+        }
     }
 }
