@@ -12,8 +12,10 @@ public static class Program
     public static int Main(string[] args)
     {
         HostOptions options;
+        string? adDemo;
         try
         {
+            adDemo = AdOverlayDemo.TakeOption(ref args);
             options = HostOptions.Parse(args);
         }
         catch (HostOptionsException e)
@@ -37,7 +39,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options);
+            return Run(options, adDemo);
         }
         catch (NoDisplayException e)
         {
@@ -60,7 +62,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, string? adDemo)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -72,6 +74,7 @@ public static class Program
         using var host = new DesktopHost(options);
         var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
         host.Drawing2D += demo.DrawUi;
+        using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
         host.Run();
         return 0;
     }
