@@ -11,6 +11,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        // Development scenes: "--scene content-gallery" (or "content-lineup") shows the content kit instead of the demo.
+        string? scene = null;
+        int at = Array.IndexOf(args, "--scene");
+        if (at >= 0 && at + 1 < args.Length)
+        {
+            scene = args[at + 1];
+            args = [.. args[..at], .. args[(at + 2)..]];
+        }
         HostOptions options;
         try
         {
@@ -37,7 +45,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options);
+            return Run(options, scene);
         }
         catch (NoDisplayException e)
         {
@@ -60,7 +68,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, string? scene)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -70,6 +78,12 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
+        if (scene is "content-gallery" or "content-lineup")
+        {
+            host.Drawing2D += new ContentGallery(scene == "content-lineup").DrawUi;
+            host.Run();
+            return 0;
+        }
         var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
         host.Drawing2D += demo.DrawUi;
         host.Run();
