@@ -11,7 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Development scenes: "--scene content-gallery" (or "content-lineup") shows the content kit instead of the demo.
+        // Development scenes: "--scene content-gallery" (or "content-lineup", "content-city") shows the content kit instead of the demo.
         string? scene = null;
         int at = Array.IndexOf(args, "--scene");
         if (at >= 0 && at + 1 < args.Length)
@@ -78,9 +78,9 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        if (scene is "content-gallery" or "content-lineup")
+        if (scene is "content-gallery" or "content-lineup" or "content-city")
         {
-            host.Drawing2D += new ContentGallery(scene == "content-lineup").DrawUi;
+            host.Drawing2D += new ContentGallery(scene == "content-gallery" ? "road" : scene[8..]).DrawUi;
             host.Run();
             return 0;
         }

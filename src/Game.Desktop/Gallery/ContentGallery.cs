@@ -14,16 +14,22 @@ internal sealed class ContentGallery
     private readonly Sprite? _panel;
     private readonly List<Sprite> _icons = new();
     private readonly List<Transform> _spinning = new();
-    private readonly Transform _rider;
+    private readonly Transform? _rider;
     private readonly Transform _camera;
-    private readonly Transform _dragon;
+    private readonly Transform? _dragon;
     private readonly bool _lineup;
+    private readonly bool _city;
     private float _time;
 
-    /// <summary>The road scene, or with <paramref name="lineup"/> every boss and mount side by side for a close look.</summary>
-    public ContentGallery(bool lineup = false)
+    /// <summary>
+    /// The road scene ("road"), every boss and mount side by side for a close look ("lineup"), or the home city
+    /// from the city camera ("city").
+    /// </summary>
+    public ContentGallery(string view = "road")
     {
-        _lineup = lineup;
+        _lineup = view == "lineup";
+        _city = view == "city";
+        bool lineup = _lineup;
         ContentLibrary.Install();
         _font = ContentFonts.Load("DejaVuSans");
         if (_font != null)
@@ -48,53 +54,70 @@ internal sealed class ContentGallery
         light.ShadowStrength = 0.6f;
         sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)), Vector3.UnitY);
 
-        for (int i = 0; i < 3; i++)
-            Spawn("Roads", i == 2 ? "Road_Farm_1" : "Road_Meadow_1", new Vector3(0, 0, -99.55f + i * 99.55f), 0f);
-
-        // The hunter on the horse, galloping, spear in hand.
-        SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
-        SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f);
-        Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
-        hero.Transform.SetParent(seat, false);
-        hero.Transform.LocalPosition = Vector3.Zero;
-        hero.Transform.LocalRotation = Quaternion.Identity;
-        Attach(hero, WeaponNodeType.Spear, "Spear_5");
-        _rider = horse.Transform;
-
-        // The bosses along both sides of the road ahead, facing the rider.
-        string[] bosses = [.. ContentLibrary.PoolTemplates("Monsters")];
-        int side = 0;
-        for (int i = 0; i < bosses.Length; i++)
+        if (_city)
         {
-            if (bosses[i].StartsWith("Monster_Dragon", StringComparison.Ordinal) && bosses[i] != "Monster_Dragon")
-                continue;
-            if (bosses[i] == "Monster_Dragon")
-                continue;
-            float x = (side % 2 == 0 ? -1f : 1f) * (8.5f + (side / 2 % 3) * 3.5f);
-            float z = 24f + side * 3.6f;
-            SceneObject boss = Spawn("Monsters", bosses[i], new Vector3(x, 0, z), x < 0 ? 150f : -150f, side % 3 == 0 ? "Roar" : "Idle");
-            boss.Transform.LocalScale = new Vector3(1.3f);
-            side++;
+            RenderSettings.Skybox = Resources.Load<Material>("Material/SkyMaterials/Sky_City");
+            RenderSettings.SkyColors(out top, out horizon, out ground);
+            RenderSettings.SkyTopColor = top;
+            RenderSettings.SkyHorizonColor = horizon;
+            RenderSettings.FogColor = Color.FromBytes(178, 214, 235);
+            SceneObject city = Spawn("Roads", "city", Vector3.Zero, 0f);
+            SceneObject hero = Spawn("Heros", "Hero_Rider", Vector3.Zero, 0f);
+            hero.Transform.SetParent(city.Transform.Find("HeroNode"), false);
+            hero.Transform.LocalPosition = Vector3.Zero;
+            hero.Transform.LocalRotation = Quat.Euler(0, -115f, 0);
+            hero.Transform.LocalScale = new Vector3(1.5f);
         }
-        _dragon = Spawn("Monsters", "Monster_Dragon", new Vector3(-2f, 9f, 34f), 200f, "Fly").Transform;
-        Spawn("Monsters", "Monster_DragonIce", new Vector3(12f, 13f, 80f), 210f, "Fly");
-        Spawn("Monsters", "Monster_DragonBlack", new Vector3(-16f, 15f, 95f), 160f, "Fly");
-
-        // A weapon stand across the verge: spear, bow with arrow, hatchet, boomerang, cannon with ball, upright.
-        var stand = new Vector3(6.2f, 0f, 9.5f);
-        SceneObject rack = ModelBuilder.Create("WeaponStand")
-            .Part(PartShape.Box, new Vector3(0, 0.35f, 0), new Vector3(6.6f, 0.7f, 1.1f), Palette.Lit(Palette.WoodDark))
-            .Part(PartShape.Box, new Vector3(0, 0.72f, 0), new Vector3(6.8f, 0.06f, 1.3f), Palette.Lit(Palette.Wood))
-            .Object;
-        rack.Transform.Position = stand;
-        rack.SetActive(true);
-        string[] weapons = ["Spear_7", "Bow_4", "Arrow_4", "Hatchet_6", "Boomerang_3", "Cannon_5", "CannonBall_3"];
-        for (int i = 0; i < weapons.Length; i++)
+        else
         {
-            var at = stand + new Vector3(-2.9f + i * 0.95f, 1.6f, 0f);
-            SceneObject w = Spawn("Weapons", weapons[i], at, 0f);
-            w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear") ? 1f : 1.5f);
-            _spinning.Add(w.Transform);
+            for (int i = 0; i < 3; i++)
+                Spawn("Roads", i == 2 ? "Road_Farm_1" : "Road_Meadow_1", new Vector3(0, 0, -99.55f + i * 99.55f), 0f);
+
+            // The hunter on the horse, galloping, spear in hand.
+            SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
+            SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f);
+            Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
+            hero.Transform.SetParent(seat, false);
+            hero.Transform.LocalPosition = Vector3.Zero;
+            hero.Transform.LocalRotation = Quaternion.Identity;
+            Attach(hero, WeaponNodeType.Spear, "Spear_5");
+            _rider = horse.Transform;
+
+            // The bosses along both sides of the road ahead, facing the rider.
+            string[] bosses = [.. ContentLibrary.PoolTemplates("Monsters")];
+            int side = 0;
+            for (int i = 0; i < bosses.Length; i++)
+            {
+                if (bosses[i].StartsWith("Monster_Dragon", StringComparison.Ordinal) && bosses[i] != "Monster_Dragon")
+                    continue;
+                if (bosses[i] == "Monster_Dragon")
+                    continue;
+                float x = (side % 2 == 0 ? -1f : 1f) * (8.5f + (side / 2 % 3) * 3.5f);
+                float z = 24f + side * 3.6f;
+                SceneObject boss = Spawn("Monsters", bosses[i], new Vector3(x, 0, z), x < 0 ? 150f : -150f, side % 3 == 0 ? "Roar" : "Idle");
+                boss.Transform.LocalScale = new Vector3(1.3f);
+                side++;
+            }
+            _dragon = Spawn("Monsters", "Monster_Dragon", new Vector3(-2f, 9f, 34f), 200f, "Fly").Transform;
+            Spawn("Monsters", "Monster_DragonIce", new Vector3(12f, 13f, 80f), 210f, "Fly");
+            Spawn("Monsters", "Monster_DragonBlack", new Vector3(-16f, 15f, 95f), 160f, "Fly");
+
+            // A weapon stand across the verge: spear, bow with arrow, hatchet, boomerang, cannon with ball, upright.
+            var stand = new Vector3(6.2f, 0f, 9.5f);
+            SceneObject rack = ModelBuilder.Create("WeaponStand")
+                .Part(PartShape.Box, new Vector3(0, 0.35f, 0), new Vector3(6.6f, 0.7f, 1.1f), Palette.Lit(Palette.WoodDark))
+                .Part(PartShape.Box, new Vector3(0, 0.72f, 0), new Vector3(6.8f, 0.06f, 1.3f), Palette.Lit(Palette.Wood))
+                .Object;
+            rack.Transform.Position = stand;
+            rack.SetActive(true);
+            string[] weapons = ["Spear_7", "Bow_4", "Arrow_4", "Hatchet_6", "Boomerang_3", "Cannon_5", "CannonBall_3"];
+            for (int i = 0; i < weapons.Length; i++)
+            {
+                var at = stand + new Vector3(-2.9f + i * 0.95f, 1.6f, 0f);
+                SceneObject w = Spawn("Weapons", weapons[i], at, 0f);
+                w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear") ? 1f : 1.5f);
+                _spinning.Add(w.Transform);
+            }
         }
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -146,12 +169,20 @@ internal sealed class ContentGallery
     public void Update(float dt)
     {
         _time += dt;
+        if (_city)
+        {
+            _camera.Position = new Vector3(0, 14f, -12f);
+            _camera.Rotation = Quat.Euler(32f, 0, 0);
+            return;
+        }
         if (_lineup)
         {
             _camera.Position = new Vector3(14f, 9f, 132f);
             _camera.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-3f, 2f, 153f) - _camera.Position), Vector3.UnitY);
             return;
         }
+        if (_rider == null || _dragon == null)
+            return;
         Vector3 p = _rider.Position;
         _rider.Position = new Vector3(p.X, p.Y, 6f + 2.5f * MathF.Sin(_time * 0.4f));
         Vector3 target = _rider.Position + new Vector3(0.5f, 1.6f, 7f);
