@@ -11,13 +11,18 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Development scenes: "--scene content-gallery" (or "content-lineup", "content-city") shows the content kit instead of the demo.
+        // Development scenes: "--scene content-gallery" (or "content-lineup", "content-city", "content-icons") shows the content kit instead of the demo.
         string? scene = null;
         int at = Array.IndexOf(args, "--scene");
         if (at >= 0 && at + 1 < args.Length)
         {
             scene = args[at + 1];
             args = [.. args[..at], .. args[(at + 2)..]];
+            if (scene is not ("content-gallery" or "content-lineup" or "content-city" or "content-icons"))
+            {
+                Console.Error.WriteLine($"RoadHunt: --scene knows content-gallery, content-lineup, content-city and content-icons, not '{scene}'");
+                return ExitUsage;
+            }
         }
         HostOptions options;
         try
@@ -78,7 +83,7 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        if (scene is "content-gallery" or "content-lineup" or "content-city")
+        if (scene != null)
         {
             host.Drawing2D += new ContentGallery(scene == "content-gallery" ? "road" : scene[8..]).DrawUi;
             host.Run();

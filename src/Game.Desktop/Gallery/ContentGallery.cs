@@ -19,6 +19,7 @@ internal sealed class ContentGallery
     private readonly Transform? _dragon;
     private readonly bool _lineup;
     private readonly bool _city;
+    private readonly bool _iconsOnly;
     private float _time;
 
     /// <summary>
@@ -29,6 +30,7 @@ internal sealed class ContentGallery
     {
         _lineup = view == "lineup";
         _city = view == "city";
+        _iconsOnly = view == "icons";
         bool lineup = _lineup;
         ContentLibrary.Install();
         _font = ContentFonts.Load("DejaVuSans");
@@ -204,6 +206,11 @@ internal sealed class ContentGallery
     {
         Update(Time.DeltaTime);
         int width = Painter2D.Width, height = Painter2D.Height;
+        if (_iconsOnly)
+        {
+            DrawIconBoard(width, height);
+            return;
+        }
         const float icon = 50f, gap = 6f;
         float sheetWidth = _icons.Count * (icon + gap) + 24f;
         var sheet = new Rect((width - sheetWidth) * 0.5f, 10, sheetWidth, icon + 28f);
@@ -223,6 +230,46 @@ internal sealed class ContentGallery
             var r = new Rect(samples.X + 16, samples.YMax - 76 - i * 24, samples.Width - 32, 24);
             Painter2D.DrawText(ContentFonts.Samples[i].Text, line, r, Color.White);
         }
+    }
+
+    /// <summary>Every kind of painted picture at a readable size, on a panel, with buttons and frames.</summary>
+    private void DrawIconBoard(int width, int height)
+    {
+        Painter2D.FillRect(new Rect(0, 0, width, height), Palette.Hex(0x3A4A6A));
+        var board = new List<Sprite>();
+        string[] kinds = ["spear", "bow", "hatchet", "boomerang", "cannon"];
+        foreach (string k in kinds)
+            foreach (int tier in new[] { 1, 5, 9 })
+                board.Add(Resources.Load<Sprite>($"UI/WeaponIcon{(tier == 5 ? "2" : "")}/{k}_{tier}")!);
+        foreach (string k in kinds)
+            board.Add(Resources.Load<Sprite>($"UI/WeaponPanel/WeaponDamage/{k}_upgrade_4")!);
+        foreach (string n in IconPainter.CommonIcons)
+            board.Add(Resources.Load<Sprite>("UI/Icon/" + n)!);
+        foreach (string n in new[] { "hero_1", "hero_2", "pet_1", "pet_2", "pet_3", "pet_4", "pet_5" })
+            board.Add(Resources.Load<Sprite>("UI/Fragment/" + n)!);
+        for (int m = 1; m <= 14; m++)
+            board.Add(Resources.Load<Sprite>("UI/MonsterIcon/monster_" + m)!);
+        foreach (string n in new[] { "sunny", "rain", "snow" })
+            board.Add(Resources.Load<Sprite>("UI/WeatherIcon/" + n)!);
+        const float size = 76f, gap = 8f;
+        int perRow = (int)((width - 40) / (size + gap));
+        for (int i = 0; i < board.Count; i++)
+        {
+            float x = 20 + i % perRow * (size + gap), y = height - 20 - size - i / perRow * (size + gap);
+            Painter2D.DrawSprite(board[i], new Rect(x, y, size, size), Color.White);
+        }
+        float by = 24f;
+        string[] colours = IconPainter.ButtonColours;
+        var label = new TextStyle(_font, 22, TextAlign.MiddleCenter) { OutlineWidth = 1.5f, OutlineColor = new Color(0, 0, 0, 0.5f) };
+        for (int i = 0; i < colours.Length; i++)
+        {
+            var r = new Rect(20 + i * 190, by, 170, 60);
+            Painter2D.DrawSliced(Resources.Load<Sprite>("UI/Button/" + colours[i])!, r, Color.White);
+            Painter2D.DrawText(colours[i], label, new Rect(r.X, r.Y + 6, r.Width, r.Height - 6), Color.White);
+        }
+        string[] panels = IconPainter.PanelKinds;
+        for (int i = 0; i < panels.Length; i++)
+            Painter2D.DrawSliced(Resources.Load<Sprite>("UI/Panel/" + panels[i])!, new Rect(980 + i * 95, by, 85, 120), Color.White);
     }
 
     private static SceneObject Spawn(string pool, string name, Vector3 position, float heading, string? clip = null)
