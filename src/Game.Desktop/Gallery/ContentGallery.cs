@@ -198,7 +198,7 @@ internal sealed class ContentGallery
             float turn = w.Name.StartsWith("Boomerang") ? 0f : 60f + 25f * MathF.Sin(_time * 0.8f + i);
             w.Rotation = Quat.Euler(0, turn, 0) * Quat.Euler(pitch, 0, 0);
         }
-        _dragon.Position = new Vector3(-2f + 3f * MathF.Sin(_time * 0.5f), 9f + 0.6f * MathF.Sin(_time * 1.3f), 34f);
+        _dragon.Position = new Vector3(3f + 3f * MathF.Sin(_time * 0.5f), 9f + 0.6f * MathF.Sin(_time * 1.3f), 34f);
     }
 
     /// <summary>The icon sheet along the bottom and the script samples at the top left.</summary>
