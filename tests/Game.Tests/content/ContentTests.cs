@@ -179,6 +179,29 @@ public sealed class ContentTests : IDisposable
             c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<ModelMarker>() != null, c.SceneObject.Name));
     }
 
+    [Fact]
+    public void Static_batch_keeps_geometry_in_place_and_leaves_tagged_parts_alone()
+    {
+        Material wood = Palette.Lit(Palette.Wood);
+        var group = ModelBuilder.Create("Group");
+        group.Transform.Position = new Vector3(100f, 0, 0); // the merge works in the group's own space
+        group.Part(PartShape.Box, new Vector3(-2f, 0.5f, 0), Vector3.One, wood)
+            .Part(PartShape.Box, new Vector3(3f, 1f, 4f), new Vector3(2f, 2f, 2f), wood, new Vector3(0, 45f, 0))
+            .Part(PartShape.Sphere, Vector3.Zero, Vector3.One, Palette.Lit(Palette.Rock));
+        group.Joint("Sign", new Vector3(0, 0, 9f)).Tag("CityWeapon").Part(PartShape.Box, Vector3.Zero, Vector3.One, wood);
+
+        Assert.Equal(3, StaticBatch.Merge(group.Object));
+
+        Transform t = group.Transform;
+        Assert.Equal(3, t.ChildCount); // the tagged sign and two merged meshes, one per material
+        Mesh merged = t.Find("Merged_0")!.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(24 * 2, merged.VertexCount);
+        Assert.Equal(-2.5f, merged.BoundsMin.X, 3);
+        Assert.Equal(3f + MathF.Sqrt(2f), merged.BoundsMax.X, 3);
+        Assert.Equal(2f, merged.BoundsMax.Y, 3);
+        Assert.NotNull(t.Find("Sign/Box"));
+    }
+
     public static TheoryData<string, string, bool, string?> Clips => new()
     {
         { "Pet_Horse", "Gallop", true, "OnPetRunStepEffect" },
