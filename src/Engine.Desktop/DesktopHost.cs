@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
         SystemInfo.DeviceModel = "Desktop";
+        Window.Renderer.WaitForGpu = options.Benchmark;
         _render = new RenderSystem(this);
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
@@ -57,6 +58,7 @@ public sealed class DesktopHost : IDisposable
     {
         int nextShot = 0;
         IReadOnlyList<int> shots = _options.ScreenshotFrames;
+        int appliedRate = int.MinValue;
         float elapsed = 0f;
         while (true)
         {
@@ -69,6 +71,13 @@ public sealed class DesktopHost : IDisposable
             if (Application.QuitRequested)
                 break;
             FrameCount++;
+            // The game's frame-rate target (−1 = the window's 60); benchmarks run uncapped.
+            int rate = _options.Benchmark ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;
+            if (rate != appliedRate)
+            {
+                R.SetTargetFPS(rate);
+                appliedRate = rate;
+            }
             float dt = _options.FixedDeltaTime ?? Math.Clamp(R.GetFrameTime(), 0f, 0.25f);
             if (FrameCount == 1 && _options.FixedDeltaTime == null)
                 dt = 1f / 60f;
@@ -110,7 +119,10 @@ public sealed class DesktopHost : IDisposable
         }
         EngineLog.Info($"RoadHunt: ran {FrameCount} frames");
         if (_options.Benchmark)
+        {
             Times.Print(Window.Width, Window.Height, Window.Renderer.LastDrawCount);
+            EngineLog.Info($"Benchmark: {GpuResources.TrackedCount} textures and meshes hold GPU copies");
+        }
     }
 
     public void Dispose()

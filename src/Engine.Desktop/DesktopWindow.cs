@@ -121,7 +121,7 @@ public sealed unsafe class DesktopWindow : IDisposable
         _captureTextures.Clear();
         _captureFiles.Clear();
         ScreenCapture.TakePending(_captureTextures, _captureFiles);
-        Image image = R.LoadImageFromScreen();
+        Raylib_cs.Image image = R.LoadImageFromScreen();
         try
         {
             foreach (string path in _captureFiles)

@@ -17,18 +17,19 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly Shader _scene;
     private readonly Shader _depth;
-    private readonly Shader _sky;
     private RMaterial _material;
     private RMaterial _depthMaterial;
     private readonly int _locEmission, _locLit, _locLightDir, _locLightColor, _locAmbient, _locShadowsOn, _locShadowStrength,
         _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP;
-    private readonly int _skyResolution, _skyViewport, _skyRight, _skyUp, _skyForward, _skyTan, _skyTop, _skyHorizon, _skyGround;
     private RenderTexture2D _shadowTarget;
     private uint _shadowColor;
     private int _shadowSize;
     private RenderTexture2D _scaled;
     private int[] _order = new int[256];
     private float[] _keys = new float[256];
+    private readonly MeshBatcher _batcher = new();
+    private bool[] _batched = new bool[256];
+    private bool[] _visible = new bool[256];
     private Matrix4x4 _lightViewProj;
     private bool _shadowReady;
 
@@ -36,8 +37,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _scene = R.LoadShaderFromMemory(Shaders.SceneVertex, Shaders.SceneFragment);
         _depth = R.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        _sky = R.LoadShaderFromMemory(Shaders.SkyVertex, Shaders.SkyFragment);
-        if (!R.IsShaderValid(_scene) || !R.IsShaderValid(_depth) || !R.IsShaderValid(_sky))
+        if (!R.IsShaderValid(_scene) || !R.IsShaderValid(_depth))
             throw new InvalidOperationException("the renderer's shaders did not compile (see the GL log above)");
         _locEmission = R.GetShaderLocation(_scene, "emission");
         _locLit = R.GetShaderLocation(_scene, "lit");
@@ -53,15 +53,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locLightVP = R.GetShaderLocation(_scene, "lightVP");
         // The shadow map rides in the second material slot so mesh draws bind it.
         _scene.Locs[(int)ShaderLocationIndex.MapMetalness] = R.GetShaderLocation(_scene, "shadowMap");
-        _skyResolution = R.GetShaderLocation(_sky, "resolution");
-        _skyViewport = R.GetShaderLocation(_sky, "viewport");
-        _skyRight = R.GetShaderLocation(_sky, "camRight");
-        _skyUp = R.GetShaderLocation(_sky, "camUp");
-        _skyForward = R.GetShaderLocation(_sky, "camForward");
-        _skyTan = R.GetShaderLocation(_sky, "tanHalf");
-        _skyTop = R.GetShaderLocation(_sky, "topColor");
-        _skyHorizon = R.GetShaderLocation(_sky, "horizonColor");
-        _skyGround = R.GetShaderLocation(_sky, "groundColor");
 
         _material = R.LoadMaterialDefault();
         _material.Shader = _scene;
@@ -74,6 +65,28 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public int LastDrawCount { get; private set; }
 
+    /// <summary>
+    /// Waits for the GPU after the 3D pass, so frame-time splits charge the 3D work to 3D (benchmarks only:
+    /// it costs the overlap of CPU and GPU).
+    /// </summary>
+    public bool WaitForGpu { get; set; }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static extern void NativeFinish();
+
+    private void GlFinish()
+    {
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            NativeFinish();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            WaitForGpu = false;
+        }
+    }
+
     /// <summary>Renders every camera of the list. Call between BeginDrawing and the 2D pass.</summary>
     public void Render(RenderList list, int screenWidth, int screenHeight)
     {
@@ -81,6 +94,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastDrawCount = 0;
         _shadowReady = false;
         ReadOnlySpan<CameraView> cameras = list.Cameras;
+        if (_batched.Length < list.ItemCount)
+        {
+            _batched = new bool[list.ItemCount * 2];
+            _visible = new bool[list.ItemCount * 2];
+        }
         bool shadows = QualitySettings.ShadowsEnabled && list.HasLight && list.Light.Shadows;
 
         // The shadow map follows the main (last screen) camera.
@@ -139,6 +157,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         Draw3D.Clear();
+        GpuResources.Sweep();
+        if (WaitForGpu)
+            GlFinish();
         LastMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
@@ -156,7 +177,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             case CameraClear.Sky:
                 R.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
-                DrawSky(cam, vx, vy, vw, vh, aspect);
+                DrawSky(cam, vx, targetH - vy - vh, vw, vh);
                 break;
             case CameraClear.SolidColor:
                 R.ClearBackground(ToRl(cam.Background));
@@ -194,7 +215,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
-        // Opaque front to back, then transparent back to front.
+        // Cull to the view (and to where fog hides everything), batch what is left, draw batches first,
+        // then the rest: opaque front to back, transparent back to front.
+        float reach = cam.Far;
+        if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
+            reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
+        Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask);
+        _batcher.Build(list.Items, _visible, _batched, false);
+        ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            MeshBatcher.Slot slot = slots[i];
+            if (slot.VertexCount == 0 || !cam.SeesLayer(slot.Layer))
+                continue;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(slot.Texture);
+            SetVec3(_scene, _locEmission, Vector3.Zero);
+            SetInt(_scene, _locLit, slot.Lit ? 1 : 0);
+            R.DrawMesh(slot.Mesh, _material, Matrix4x4.Identity);
+            LastDrawCount++;
+        }
         ReadOnlySpan<DrawItem> items = list.Items;
         int n = CollectVisible(items, cam, view);
         for (int k = 0; k < n; k++)
@@ -231,14 +271,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly DrawItem item = ref items[i];
-            if (item.Mesh == null || !cam.SeesLayer(item.Layer))
+            if (item.Mesh == null || _batched[i] || !_visible[i])
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
             int queue = m?.RenderQueue ?? EMaterial.QueueOpaque;
             Vector3 p = new(item.World.M41, item.World.M42, item.World.M43);
             float depth = -Vector3.Transform(p, view).Z;
-            if (depth < -50f)
-                continue;
             bool transparent = queue >= 2500;
             _order[n] = i;
             _keys[n] = queue * 100000f + (transparent ? -depth : depth);
@@ -246,6 +284,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         Array.Sort(_keys, _order, 0, n);
         return n;
+    }
+
+    /// <summary>Marks the items inside the frustum, within reach of the eye and on a seen layer.</summary>
+    private void Cull(ReadOnlySpan<DrawItem> items, in Frustum frustum, Vector3 eye, float reach, int mask)
+    {
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            bool seen = item.Mesh != null && (mask & (1 << (item.Layer & 31))) != 0;
+            if (seen)
+            {
+                Frustum.BoundingSphere(item.Mesh!, item.World, out Vector3 c, out float r);
+                seen = frustum.Intersects(c, r) && Vector3.Distance(c, eye) - r <= reach;
+            }
+            _visible[i] = seen;
+        }
     }
 
     private void DrawItemMesh(in DrawItem item, EMaterial? m)
@@ -282,14 +336,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         Matrix4x4 proj = CameraMath.Orthographic(reach * 0.5f, reach * 0.5f, 0.1f, depthRange);
         _lightViewProj = view * proj;
 
+        Cull(list.Items, Frustum.FromViewProjection(_lightViewProj), centre, float.MaxValue, -1);
+        _batcher.Build(list.Items, _visible, _batched, true);
         R.BeginTextureMode(_shadowTarget);
-        R.ClearBackground(Raylib_cs.Color.White);
+        // Only depth matters here: colour is neither cleared nor written.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
         Begin3D(view, proj, 0, 0, size, size);
+        ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].CastShadows && slots[i].Lit && slots[i].VertexCount > 0)
+                R.DrawMesh(slots[i].Mesh, _depthMaterial, Matrix4x4.Identity);
+        }
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly DrawItem item = ref items[i];
-            if (!item.CastShadows || item.Mesh == null)
+            if (!item.CastShadows || item.Mesh == null || _batched[i] || !_visible[i])
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
             if (m != null && m.Kind != ShaderKind.Lit)
@@ -298,27 +362,41 @@ public sealed unsafe class SceneRenderer : IDisposable
                 R.DrawMesh(gl, _depthMaterial, Matrix4x4.Transpose(item.World));
         }
         End3D(size, size);
+        Rlgl.ColorMask(true, true, true, true);
         R.EndTextureMode();
         _shadowReady = true;
     }
 
-    private void DrawSky(in CameraView cam, int vx, int vy, int vw, int vh, float aspect)
+    /// <summary>
+    /// The sky as vertical gradients split at the horizon line: colours come from the view direction at the top
+    /// and bottom of the viewport (vertex colours, so it costs no per-pixel shading on software GL).
+    /// </summary>
+    private static void DrawSky(in CameraView cam, int vx, int topRow, int vw, int vh)
     {
         RenderSettings.SkyColors(out EColor top, out EColor horizon, out EColor ground);
         float tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
-        R.BeginShaderMode(_sky);
-        SetVec2(_sky, _skyResolution, new Vector2(vw, vh));
-        float* viewport = stackalloc float[4] { vx, vy, vw, vh };
-        R.SetShaderValue(_sky, _skyViewport, viewport, ShaderUniformDataType.Vec4);
-        SetVec3(_sky, _skyRight, Vector3.Transform(Vector3.UnitX, cam.Rotation));
-        SetVec3(_sky, _skyUp, Vector3.Transform(Vector3.UnitY, cam.Rotation));
-        SetVec3(_sky, _skyForward, Vector3.Transform(Vector3.UnitZ, cam.Rotation));
-        SetVec2(_sky, _skyTan, new Vector2(tan * aspect, tan));
-        SetVec3(_sky, _skyTop, new Vector3(top.R, top.G, top.B));
-        SetVec3(_sky, _skyHorizon, new Vector3(horizon.R, horizon.G, horizon.B));
-        SetVec3(_sky, _skyGround, new Vector3(ground.R, ground.G, ground.B));
-        R.DrawRectangle(0, 0, 100000, 100000, Raylib_cs.Color.White);
-        R.EndShaderMode();
+        Vector3 up = Vector3.Transform(Vector3.UnitY, cam.Rotation);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        // Height of the view direction at a normalised screen row (−1 bottom .. 1 top), centre column.
+        float DirY(float ndc) => Vector3.Normalize(forward + up * (ndc * tan)).Y;
+        EColor SkyAt(float y) => y >= 0f ? EColor.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : EColor.Lerp(horizon, ground, MathF.Pow(-y, 0.4f));
+        float yTop = DirY(1f), yBottom = DirY(-1f);
+        // Rows in raylib's top-down pixels inside the viewport.
+        float denom = up.Y * tan;
+        float horizonNdc = MathF.Abs(denom) > 1e-5f ? Math.Clamp(-forward.Y / denom, -1f, 1f) : -1f;
+        int h = vh;
+        int horizonRow = (int)((1f - (horizonNdc * 0.5f + 0.5f)) * h);
+        int x = vx, y0 = topRow;
+        if (yTop > 0f && yBottom < 0f)
+        {
+            R.DrawRectangleGradientV(x, y0, vw, horizonRow, ToRl(SkyAt(yTop)), ToRl(horizon));
+            R.DrawRectangleGradientV(x, y0 + horizonRow, vw, h - horizonRow, ToRl(horizon), ToRl(SkyAt(yBottom)));
+        }
+        else
+        {
+            R.DrawRectangleGradientV(x, y0, vw, h, ToRl(SkyAt(yTop)), ToRl(SkyAt(yBottom)));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     private static void DrawBillboards(in CameraView cam, Matrix4x4 view)
@@ -483,6 +561,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _batcher.Dispose();
         ReleaseShadowTarget();
         if (_scaled.Id != 0)
             R.UnloadRenderTexture(_scaled);
@@ -490,6 +569,5 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         R.UnloadShader(_scene);
         R.UnloadShader(_depth);
-        R.UnloadShader(_sky);
     }
 }

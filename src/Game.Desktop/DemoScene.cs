@@ -75,6 +75,7 @@ internal sealed class DemoScene
         preview.TargetTexture = _preview;
         preview.ClearFlags = CameraClear.SolidColor;
         preview.BackgroundColor = new Color(0.08f, 0.1f, 0.16f);
+        preview.FarClipPlane = 90f;
 
         _driver = cameraObj.AddComponent<DemoDriver>();
         _driver.Setup(cameraObj.Transform, previewObj.Transform, spinner.Transform);

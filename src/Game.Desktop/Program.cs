@@ -11,22 +11,13 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        // Development scenes: "--scene content-gallery" (or "content-lineup", "content-city", "content-icons") shows the content kit instead of the demo.
-        string? scene = null;
-        int at = Array.IndexOf(args, "--scene");
-        if (at >= 0 && at + 1 < args.Length)
-        {
-            scene = args[at + 1];
-            args = [.. args[..at], .. args[(at + 2)..]];
-            if (scene is not ("content-gallery" or "content-lineup" or "content-city" or "content-icons"))
-            {
-                Console.Error.WriteLine($"RoadHunt: --scene knows content-gallery, content-lineup, content-city and content-icons, not '{scene}'");
-                return ExitUsage;
-            }
-        }
+        args = UiGallery.TakeOption(args);
+        args = ContentGallery.TakeOption(args);
         HostOptions options;
+        string? adDemo;
         try
         {
+            adDemo = AdOverlayDemo.TakeOption(ref args);
             options = HostOptions.Parse(args);
         }
         catch (HostOptionsException e)
@@ -50,7 +41,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options, scene);
+            return Run(options, adDemo);
         }
         catch (NoDisplayException e)
         {
@@ -73,7 +64,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, string? scene)
+    private static int Run(HostOptions options, string? adDemo)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -83,14 +74,13 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        if (scene != null)
-        {
-            host.Drawing2D += new ContentGallery(scene == "content-gallery" ? "road" : scene[8..]).DrawUi;
-            host.Run();
-            return 0;
-        }
-        var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
-        host.Drawing2D += demo.DrawUi;
+        if (UiGallery.Requested)
+            UiGallery.Create();
+        else if (ContentGallery.RequestedView is { } view)
+            host.Drawing2D += new ContentGallery(view).DrawUi;
+        else
+            host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
+        using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
         host.Run();
         return 0;
     }

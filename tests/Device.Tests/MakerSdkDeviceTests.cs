@@ -20,13 +20,13 @@ public sealed class MakerSdkDeviceTests : IDisposable
         Directory.CreateDirectory(_folder);
         using (var run = new TestDevice())
         {
-            DesktopServices.Install(run.Device, _folder);
+            using var services = DesktopServices.Install(run.Device, _folder);
             Assert.False(Sdk.CallStatic<bool>("isPersonalizedAdEnable"));
             Sdk.CallStatic("setPersonalizedAdAgree", true);
         }
         using (var next = new TestDevice())
         {
-            DesktopServices.Install(next.Device, _folder);
+            using var services = DesktopServices.Install(next.Device, _folder);
             Assert.True(Sdk.CallStatic<bool>("isPersonalizedAdEnable"));
         }
     }
@@ -37,7 +37,7 @@ public sealed class MakerSdkDeviceTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, MakerSdk.CloudFile), """{ "a": "x", "n": 12 }""");
         using var run = new TestDevice(new DeviceSettings { InConsentRegion = true });
-        DesktopServices.Install(run.Device, _folder);
+        using var services = DesktopServices.Install(run.Device, _folder);
 
         Assert.Equal("x", Sdk.CallStatic<string>("getCloudAttributeValue", "a", "d"));
         Assert.Equal("12", Sdk.CallStatic<string>("getCloudAttributeValue", "n", "d"));
@@ -52,7 +52,7 @@ public sealed class MakerSdkDeviceTests : IDisposable
         Directory.CreateDirectory(_folder);
         File.WriteAllText(Path.Combine(_folder, MakerSdk.CloudFile), "{ not json");
         using var run = new TestDevice();
-        DesktopServices.Install(run.Device, _folder);
+        using var services = DesktopServices.Install(run.Device, _folder);
 
         Assert.Equal("d", Sdk.CallStatic<string>("getCloudAttributeValue", "a", "d"));
         Assert.Contains(run.Logs, l => l.Level == LogLevel.Error && l.Text.Contains(MakerSdk.CloudFile));

@@ -2,18 +2,33 @@ namespace RoadHunt.Device;
 
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
-/// the maker SDK and the share activity.
+/// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
+/// the second analytics service and the game services (leaderboards).
 /// </summary>
-public sealed class DesktopServices
+public sealed class DesktopServices : IDisposable
 {
     private DesktopServices(DesktopDevice device, ServiceOptions options)
     {
         Options = options;
         MakerSdk = new MakerSdk(device.Settings, options);
         Share = new ShareActivity(options);
+        AnalyticsLog = new AnalyticsLog(options);
+        AppServices = new VendorAppServices(options);
+        Analytics = new VendorAnalytics(AnalyticsLog);
+        Messaging = new VendorMessaging();
+        RemoteConfig = new RemoteConfigService(options);
+        Stats = new StatsAgent(AnalyticsLog);
+        GameServices = new GameServicesPlugin(options);
+        Overlay = new LeaderboardOverlay(GameServices);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
+        r.Register(VendorAppServices.JavaName, AppServices);
+        r.Register(VendorAnalytics.JavaName, Analytics);
+        r.Register(VendorMessaging.JavaName, Messaging);
+        r.Register(RemoteConfigService.JavaName, RemoteConfig);
+        r.Register(StatsAgent.JavaName, Stats);
+        r.Register(GameServicesPlugin.JavaName, GameServices);
     }
 
     public ServiceOptions Options { get; }
@@ -21,6 +36,32 @@ public sealed class DesktopServices
     public MakerSdk MakerSdk { get; }
 
     public ShareActivity Share { get; }
+
+    public AnalyticsLog AnalyticsLog { get; }
+
+    public VendorAppServices AppServices { get; }
+
+    public VendorAnalytics Analytics { get; }
+
+    public VendorMessaging Messaging { get; }
+
+    public RemoteConfigService RemoteConfig { get; }
+
+    public StatsAgent Stats { get; }
+
+    public GameServicesPlugin GameServices { get; }
+
+    /// <summary>Draws the open leaderboard view in the window.</summary>
+    public LeaderboardOverlay Overlay { get; }
+
+    /// <summary>Stops the stand-ins' frame work and lets a waiting fetch end.</summary>
+    public void Dispose()
+    {
+        Overlay.Dispose();
+        GameServices.Dispose();
+        AppServices.Release();
+        RemoteConfig.Dispose();
+    }
 
     /// <summary>Registers the stand-ins into the device with the given options (defaults keep no files).</summary>
     public static DesktopServices Install(DesktopDevice device, ServiceOptions? options = null)

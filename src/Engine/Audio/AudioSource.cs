@@ -8,10 +8,17 @@ namespace RoadHunt.Engine;
 /// </summary>
 public sealed class AudioSource : Script
 {
-    private readonly AudioVoice _voice = new();
-    private readonly List<AudioVoice> _oneShots = new();
+    // Each source (and each copy of one) plays through voices of its own.
+    [NonSerialized] private readonly AudioVoice _voice = new();
+    [NonSerialized] private readonly List<AudioVoice> _oneShots = new();
+    private AudioClip? _clip;
     private float _volume = 1f;
+    private float _pitch = 1f;
+    private bool _loop;
     private bool _mute;
+    private float _spatialBlend;
+    private float _minDistance = 1f;
+    private float _maxDistance = 500f;
 
     public AudioSource()
     {
@@ -20,8 +27,8 @@ public sealed class AudioSource : Script
 
     public AudioClip? Clip
     {
-        get => _voice.Clip;
-        set => _voice.Clip = value;
+        get => _clip;
+        set => _clip = value;
     }
 
     public float Volume
@@ -30,7 +37,7 @@ public sealed class AudioSource : Script
         set
         {
             _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            _voice.Volume = _mute ? 0f : _volume;
+            Sync();
         }
     }
 
@@ -40,20 +47,28 @@ public sealed class AudioSource : Script
         set
         {
             _mute = value;
-            _voice.Volume = _mute ? 0f : _volume;
+            Sync();
         }
     }
 
     public float Pitch
     {
-        get => _voice.Pitch;
-        set => _voice.Pitch = float.IsFinite(value) ? value : 1f;
+        get => _pitch;
+        set
+        {
+            _pitch = float.IsFinite(value) ? value : 1f;
+            Sync();
+        }
     }
 
     public bool Loop
     {
-        get => _voice.Loop;
-        set => _voice.Loop = value;
+        get => _loop;
+        set
+        {
+            _loop = value;
+            Sync();
+        }
     }
 
     public bool PlayOnAwake { get; set; } = true;
@@ -61,20 +76,32 @@ public sealed class AudioSource : Script
     /// <summary>0 = plain stereo, 1 = positioned in the world.</summary>
     public float SpatialBlend
     {
-        get => _voice.SpatialBlend;
-        set => _voice.SpatialBlend = value;
+        get => _spatialBlend;
+        set
+        {
+            _spatialBlend = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+            Sync();
+        }
     }
 
     public float MinDistance
     {
-        get => _voice.MinDistance;
-        set => _voice.MinDistance = value;
+        get => _minDistance;
+        set
+        {
+            _minDistance = value;
+            Sync();
+        }
     }
 
     public float MaxDistance
     {
-        get => _voice.MaxDistance;
-        set => _voice.MaxDistance = value;
+        get => _maxDistance;
+        set
+        {
+            _maxDistance = value;
+            Sync();
+        }
     }
 
     public bool IsPlaying => _voice.State == VoiceState.Playing;
@@ -83,18 +110,14 @@ public sealed class AudioSource : Script
     public float Time => _voice.Time;
 
     /// <summary>Raised when the clip plays to its end (not when stopped, never for loops).</summary>
-    public event Action<AudioSource>? Finished
-    {
-        add => _finished += value;
-        remove => _finished -= value;
-    }
-
-    private Action<AudioSource>? _finished;
+    public event Action<AudioSource>? Finished;
 
     public void Play()
     {
         if (IsDestroyed)
             return;
+        _voice.Clip = _clip;
+        Sync();
         _voice.Position = Transform.Position;
         _voice.Finished -= OnVoiceFinished;
         _voice.Finished += OnVoiceFinished;
@@ -122,10 +145,10 @@ public sealed class AudioSource : Script
         {
             Clip = clip,
             Volume = (_mute ? 0f : _volume) * Math.Clamp(volumeScale, 0f, 1f),
-            Pitch = _voice.Pitch,
-            SpatialBlend = _voice.SpatialBlend,
-            MinDistance = _voice.MinDistance,
-            MaxDistance = _voice.MaxDistance,
+            Pitch = _pitch,
+            SpatialBlend = _spatialBlend,
+            MinDistance = _minDistance,
+            MaxDistance = _maxDistance,
             Position = Transform.Position,
         };
         v.Finished += done => _oneShots.Remove(done);
@@ -156,7 +179,17 @@ public sealed class AudioSource : Script
 
     internal bool HasVoices => _voice.State != VoiceState.Stopped || _oneShots.Count > 0;
 
-    private void OnVoiceFinished(AudioVoice v) => _finished?.Invoke(this);
+    private void Sync()
+    {
+        _voice.Volume = _mute ? 0f : _volume;
+        _voice.Pitch = _pitch;
+        _voice.Loop = _loop;
+        _voice.SpatialBlend = _spatialBlend;
+        _voice.MinDistance = _minDistance;
+        _voice.MaxDistance = _maxDistance;
+    }
+
+    private void OnVoiceFinished(AudioVoice v) => Finished?.Invoke(this);
 }
 
 /// <summary>Where the ears are: distance and pan are worked out from the last enabled listener.</summary>

@@ -67,7 +67,19 @@ public sealed class InputScriptFile
     /// <summary>True once every command ran and every drag ended.</summary>
     public bool Finished => _next >= _commands.Count && _drags.Count == 0;
 
-    public static InputScriptFile Load(string path) => Parse(File.ReadAllText(path));
+    public static InputScriptFile Load(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new InputScriptException($"cannot be read: {e.Message}");
+        }
+        return Parse(text);
+    }
 
     public static InputScriptFile Parse(string text)
     {

@@ -6,7 +6,10 @@ namespace RoadHunt.Engine;
 /// Base of the shapes that take part in contacts and queries. A collider follows the world pose
 /// of its object (animated nodes included); its body is the first <see cref="PhysicsBody"/> on
 /// its object or above it. Contacts reach <see cref="ITriggerHandler"/> and
-/// <see cref="ICollisionHandler"/> components on its object and on its body's object.
+/// <see cref="ICollisionHandler"/> components on its object and on its body's object; two
+/// colliders report to each other only when at least one of them has a body, and never when
+/// they share one. Switching it off (<see cref="Script.Enabled"/> or its object) takes it out of
+/// contacts and queries.
 /// </summary>
 public abstract class Collider : Script
 {
@@ -64,13 +67,6 @@ public abstract class Collider : Script
     }
 
     public Aabb Bounds => WorldShape.Bounds;
-
-    /// <summary>Closest point of the collider's surface to <paramref name="point"/> (the point itself when inside).</summary>
-    public Vector3 ClosestPoint(Vector3 point)
-    {
-        float d = NarrowPhase.SignedDistance(WorldShape, point, out Vector3 n);
-        return d <= 0f ? point : point - n * d;
-    }
 
     /// <summary>Marks the shape for rebuilding after a size property changed.</summary>
     protected void Invalidate() => ShapeDirty = true;

@@ -36,7 +36,7 @@ public sealed class Collision
     /// <summary>The collider touched.</summary>
     public Collider Collider { get; }
 
-    public PhysicsBody? Body => Collider.Body;
+    public PhysicsBody? Body => Collider.AttachedBody;
 
     public SceneObject SceneObject => Collider.SceneObject;
 

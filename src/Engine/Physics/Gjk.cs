@@ -211,14 +211,11 @@ internal static class Gjk
         {
             int i = faces[f * 4], j = faces[f * 4 + 1], k = faces[f * 4 + 2], l = faces[f * 4 + 3];
             Vector3 a = s.W(i), n = Vector3.Cross(s.W(j) - a, s.W(k) - a);
-            float signP = Vector3.Dot(-a, n), signL = Vector3.Dot(s.W(l) - a, n);
-            if (signL * signL < 1e-24f)
-            {
-                // Flat tetrahedron: test every face.
-                signP = 1f;
-                signL = -1f;
-            }
-            if (signP * signL >= 0f)
+            Vector3 toL = s.W(l) - a;
+            float signP = Vector3.Dot(-a, n), signL = Vector3.Dot(toL, n);
+            // A (nearly) flat tetrahedron has no inside worth trusting: test every face then.
+            bool flat = MathF.Abs(signL) <= 1e-4f * n.Length() * toL.Length();
+            if (!flat && signP * signL > 0f)
                 continue; // origin on the same side as the opposite vertex
             var trial = s;
             Triangle(ref trial, i, j, k, out Vector3 tv, out Vector3 ta, out Vector3 tb);

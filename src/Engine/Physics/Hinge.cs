@@ -36,6 +36,8 @@ public sealed class Hinge : Script
     internal float AngleRad;
     [NonSerialized]
     internal float AngularSpeed;
+    [NonSerialized]
+    internal bool ReportedMissingBody;
 
     /// <summary>The body this hinge hangs from; none means a fixed point in the world.</summary>
     public PhysicsBody? ConnectedBody { get; set; }

@@ -92,6 +92,8 @@ public static class NarrowPhase
     /// </summary>
     public static int Contacts(in PhysicsShape body, in PhysicsShape other, Span<ContactPoint> contacts, float margin = 0f)
     {
+        if (body.Kind == ShapeKind.Box && other.Kind == ShapeKind.Box)
+            return BoxContacts(body, other, contacts, margin);
         int n = 0;
         n = FeatureContacts(body, other, contacts, n, margin, flip: false);
         n = FeatureContacts(other, body, contacts, n, margin, flip: true);
@@ -127,6 +129,167 @@ public static class NarrowPhase
             contacts[n++] = flip
                 ? new ContactPoint { Point = p - normal * from.Radius, Normal = -normal, Depth = depth }
                 : new ContactPoint { Point = p - normal * sd, Normal = normal, Depth = depth };
+        }
+        return n;
+    }
+
+    private static Vector3 BoxAxis(in PhysicsShape s, int i) => i == 0 ? s.AxisX : i == 1 ? s.AxisY : s.AxisZ;
+
+    private static float ProjectedRadius(in PhysicsShape s, Vector3 axis) =>
+        s.HalfExtents.X * MathF.Abs(Vector3.Dot(s.AxisX, axis)) +
+        s.HalfExtents.Y * MathF.Abs(Vector3.Dot(s.AxisY, axis)) +
+        s.HalfExtents.Z * MathF.Abs(Vector3.Dot(s.AxisZ, axis));
+
+    // Box against box: the separating-axis test picks the normal (least overlap, face axes
+    // preferred), then the vertices of one box that lie under the other's face give the points.
+    private static int BoxContacts(in PhysicsShape a, in PhysicsShape b, Span<ContactPoint> contacts, float margin)
+    {
+        Vector3 d = a.A - b.A;
+        float best = float.MaxValue;
+        Vector3 normal = Vector3.UnitY;
+        int reference = -1; // 0: a's face, 1: b's face, 2: an edge pair
+        for (int i = 0; i < 15; i++)
+        {
+            Vector3 axis;
+            int kind;
+            if (i < 3) { axis = BoxAxis(a, i); kind = 0; }
+            else if (i < 6) { axis = BoxAxis(b, i - 3); kind = 1; }
+            else
+            {
+                axis = Vector3.Cross(BoxAxis(a, (i - 6) / 3), BoxAxis(b, (i - 6) % 3));
+                float len = axis.Length();
+                if (len < 1e-4f)
+                    continue;
+                axis /= len;
+                kind = 2;
+            }
+            float overlap = ProjectedRadius(a, axis) + ProjectedRadius(b, axis) - MathF.Abs(Vector3.Dot(d, axis));
+            if (overlap < -margin)
+                return 0;
+            // Edge axes must win clearly, face axes of the other box slightly: steadier resting contacts.
+            float score = kind == 2 ? overlap * 1.05f + 1e-3f : kind == 0 ? overlap + 1e-4f : overlap;
+            if (score < best)
+            {
+                best = score;
+                normal = Vector3.Dot(d, axis) >= 0f ? axis : -axis;
+                reference = kind;
+            }
+        }
+        if (contacts.Length == 0)
+            return 0;
+        int n;
+        if (reference == 0)
+        {
+            n = IncidentVertices(reference: a, incident: b, -normal, contacts, 0, margin, incidentIsBody: false);
+            if (n == 0)
+                n = IncidentVertices(reference: b, incident: a, normal, contacts, 0, margin, incidentIsBody: true);
+        }
+        else
+        {
+            n = IncidentVertices(reference: b, incident: a, normal, contacts, 0, margin, incidentIsBody: true);
+            if (n == 0)
+                n = IncidentVertices(reference: a, incident: b, -normal, contacts, 0, margin, incidentIsBody: false);
+        }
+        if (n > 0)
+            return n;
+        // Edge against edge: one point at the deepest vertex of the body.
+        float sB = Vector3.Dot(b.A, normal) + ProjectedRadius(b, normal);
+        float deepest = float.MinValue;
+        Vector3 point = a.A;
+        for (int i = 0; i < 8; i++)
+        {
+            Vector3 v = Feature(a, i);
+            float depth = sB - Vector3.Dot(v, normal);
+            if (depth > deepest)
+            {
+                deepest = depth;
+                point = v + normal * depth;
+            }
+        }
+        contacts[0] = new ContactPoint { Point = point, Normal = normal, Depth = best };
+        return 1;
+    }
+
+    // The incident box's face that looks most against the reference face (whose outward normal
+    // points toward the incident box, <paramref name="toIncident"/>), clipped to the reference
+    // face's outline; the clipped corners below the reference face are the contact points.
+    private static int IncidentVertices(in PhysicsShape reference, in PhysicsShape incident, Vector3 toIncident,
+        Span<ContactPoint> contacts, int n, float margin, bool incidentIsBody)
+    {
+        int faceAxis = 0;
+        float bestDot = -1f;
+        for (int i = 0; i < 3; i++)
+        {
+            float dot = MathF.Abs(Vector3.Dot(BoxAxis(reference, i), toIncident));
+            if (dot > bestDot)
+            {
+                bestDot = dot;
+                faceAxis = i;
+            }
+        }
+        Vector3 refAxis = BoxAxis(reference, faceAxis);
+        Vector3 refNormal = Vector3.Dot(refAxis, toIncident) >= 0f ? refAxis : -refAxis;
+        float plane = Vector3.Dot(reference.A, refNormal) + reference.HalfExtents[faceAxis];
+
+        int incAxis = 0;
+        float most = 2f;
+        for (int i = 0; i < 3; i++)
+        {
+            float dot = -MathF.Abs(Vector3.Dot(BoxAxis(incident, i), refNormal));
+            if (dot < most)
+            {
+                most = dot;
+                incAxis = i;
+            }
+        }
+        Vector3 incNormal = BoxAxis(incident, incAxis);
+        if (Vector3.Dot(incNormal, refNormal) > 0f)
+            incNormal = -incNormal;
+        Vector3 faceCenter = incident.A + incNormal * incident.HalfExtents[incAxis];
+        int u = (incAxis + 1) % 3, v = (incAxis + 2) % 3;
+        Vector3 eu = BoxAxis(incident, u) * incident.HalfExtents[u], ev = BoxAxis(incident, v) * incident.HalfExtents[v];
+
+        Span<Vector3> poly = stackalloc Vector3[8];
+        Span<Vector3> next = stackalloc Vector3[8];
+        poly[0] = faceCenter + eu + ev;
+        poly[1] = faceCenter - eu + ev;
+        poly[2] = faceCenter - eu - ev;
+        poly[3] = faceCenter + eu - ev;
+        int count = 4;
+        for (int side = 0; side < 3 && count > 0; side++)
+        {
+            if (side == faceAxis)
+                continue;
+            Vector3 axis = BoxAxis(reference, side);
+            float offset = Vector3.Dot(reference.A, axis), h = reference.HalfExtents[side];
+            count = Clip(poly, count, next, axis, offset + h);
+            count = Clip(next, count, poly, -axis, -(offset - h));
+        }
+        for (int i = 0; i < count && n < contacts.Length; i++)
+        {
+            Vector3 p = poly[i];
+            float depth = plane - Vector3.Dot(p, refNormal);
+            if (depth < -margin)
+                continue;
+            contacts[n++] = incidentIsBody
+                ? new ContactPoint { Point = p + refNormal * depth, Normal = refNormal, Depth = depth }
+                : new ContactPoint { Point = p, Normal = -refNormal, Depth = depth };
+        }
+        return n;
+    }
+
+    // Keeps the part of the polygon where dot(p, normal) <= limit.
+    private static int Clip(ReadOnlySpan<Vector3> input, int count, Span<Vector3> output, Vector3 normal, float limit)
+    {
+        int n = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 a = input[i], b = input[(i + 1) % count];
+            float da = Vector3.Dot(a, normal) - limit, db = Vector3.Dot(b, normal) - limit;
+            if (da <= 0f && n < output.Length)
+                output[n++] = a;
+            if ((da < 0f) != (db < 0f) && MathF.Abs(da - db) > 1e-12f && n < output.Length)
+                output[n++] = a + (b - a) * (da / (da - db));
         }
         return n;
     }

@@ -146,6 +146,28 @@ public struct PhysicsShape
         }
     }
 
+    /// <summary>
+    /// An upper bound on how far any point of the shape moves between the two poses beyond the
+    /// move of its centre (turning, stretching).
+    /// </summary>
+    public static float SpinBound(in PhysicsShape from, in PhysicsShape to)
+    {
+        switch (to.Kind)
+        {
+            case ShapeKind.Box:
+            {
+                float dot = MathF.Min(1f, MathF.Abs(Quaternion.Dot(from.Rotation, to.Rotation)));
+                float angle = 2f * MathF.Acos(dot);
+                return angle * MathF.Max(from.HalfExtents.Length(), to.HalfExtents.Length())
+                    + Vector3.Distance(from.HalfExtents, to.HalfExtents) * 1.7321f;
+            }
+            case ShapeKind.Capsule:
+                return Vector3.Distance(to.A - from.A, to.B - from.B) * 0.5f + MathF.Abs(to.Radius - from.Radius);
+            default:
+                return MathF.Abs(to.Radius - from.Radius);
+        }
+    }
+
     /// <summary>The shape carried along by a rigid move: rotation <paramref name="turn"/> about
     /// <paramref name="pivotFrom"/>, which lands on <paramref name="pivotTo"/>.</summary>
     public readonly PhysicsShape Moved(Vector3 pivotFrom, Vector3 pivotTo, Quaternion turn)

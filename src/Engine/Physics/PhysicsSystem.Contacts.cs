@@ -131,8 +131,13 @@ internal sealed partial class PhysicsSystem
         normalTowardA = contacts[best].Normal;
     }
 
-    private void QueueExit(in PairState s) =>
+    private void QueueExit(in PairState s)
+    {
         Queue(s.Trigger ? EventKind.TriggerExit : EventKind.CollisionExit, s.A, s.B, -1f, default, default, default);
+        // The pair's own serials: the colliders may have been respawned under new ones.
+        _events[_eventCount - 1].SerialA = s.SerialA;
+        _events[_eventCount - 1].SerialB = s.SerialB;
+    }
 
     private void Queue(EventKind kind, Collider a, Collider b, float toi, Vector3 point, Vector3 normal, Vector3 rel)
     {
@@ -140,7 +145,7 @@ internal sealed partial class PhysicsSystem
             Array.Resize(ref _events, _events.Length * 2);
         _events[_eventCount++] = new PendingEvent
         {
-            Kind = kind, A = a, B = b, Toi = toi, Point = point, NormalTowardA = normal, RelativeVelocityA = rel,
+            Kind = kind, A = a, B = b, SerialA = a.Serial, SerialB = b.Serial, Toi = toi, Point = point, NormalTowardA = normal, RelativeVelocityA = rel,
         };
     }
 
@@ -167,33 +172,60 @@ internal sealed partial class PhysicsSystem
             PendingEvent e = _events[i];
             _events[i] = default;
             bool enter = e.Kind is EventKind.TriggerEnter or EventKind.CollisionEnter;
-            // A collider switched off or destroyed by an earlier callback gets no further enters.
-            if (enter && (!IsRegistered(e.A) || !IsRegistered(e.B)))
+            // A collider switched off, destroyed or respawned by an earlier callback gets no
+            // further enters from this step.
+            if (enter && !StillCurrent(e))
+            {
+                // Never announced, so it must not end with an exit either.
+                _pairs.Remove(PairKey(e.SerialA, e.SerialB));
                 continue;
+            }
+            if (!enter)
+            {
+                // An exit reaches only the sides that are still the same collider (not switched
+                // off, not respawned since).
+                bool toA = IsRegistered(e.A) && e.A.Serial == e.SerialA;
+                bool toB = IsRegistered(e.B) && e.B.Serial == e.SerialB;
+                if (e.Kind == EventKind.TriggerExit)
+                {
+                    if (toA)
+                        DeliverTrigger(e.A, e.B, false);
+                    if (toB)
+                        DeliverTrigger(e.B, e.A, false);
+                }
+                else
+                {
+                    if (toA)
+                        DeliverCollision(e.A, e.B, false, e.Point, e.NormalTowardA, e.RelativeVelocityA);
+                    if (toB)
+                        DeliverCollision(e.B, e.A, false, e.Point, -e.NormalTowardA, -e.RelativeVelocityA);
+                }
+                continue;
+            }
             switch (e.Kind)
             {
                 case EventKind.TriggerEnter:
-                case EventKind.TriggerExit:
-                    DeliverTrigger(e.A, e.B, enter);
-                    DeliverTrigger(e.B, e.A, enter);
+                    DeliverTrigger(e.A, e.B, true);
+                    if (StillCurrent(e))
+                        DeliverTrigger(e.B, e.A, true);
                     break;
                 default:
-                    DeliverCollision(e.A, e.B, enter, e.Point, e.NormalTowardA, e.RelativeVelocityA);
-                    if (enter && (!IsRegistered(e.A) || !IsRegistered(e.B)))
-                        break;
-                    DeliverCollision(e.B, e.A, enter, e.Point, -e.NormalTowardA, -e.RelativeVelocityA);
+                    DeliverCollision(e.A, e.B, true, e.Point, e.NormalTowardA, e.RelativeVelocityA);
+                    if (StillCurrent(e))
+                        DeliverCollision(e.B, e.A, true, e.Point, -e.NormalTowardA, -e.RelativeVelocityA);
                     break;
             }
         }
         _eventCount = 0;
     }
 
+    private bool StillCurrent(in PendingEvent e) =>
+        IsRegistered(e.A) && IsRegistered(e.B) && e.A.Serial == e.SerialA && e.B.Serial == e.SerialB;
+
     private static bool Receives(SceneObject? obj) => obj is not null && obj.IsAlive() && obj.ActiveInHierarchy;
 
     private void DeliverTrigger(Collider self, Collider other, bool enter)
     {
-        if (enter && (!IsRegistered(self) || !IsRegistered(other)))
-            return;
         SceneObject own = self.SceneObject;
         SceneObject? bodyObject = self.Body is not null && self.Body.IsAlive() ? self.Body.SceneObject : null;
         _triggerHandlers.Clear();

@@ -13,8 +13,15 @@ internal sealed partial class PhysicsSystem
         {
             Hinge h = _hinges[i];
             PhysicsBody? body = h.SceneObject.GetComponent<PhysicsBody>();
-            if (!IsBodyLive(body) || body!.DrivingHinge is not null)
+            if (body is null)
+            {
+                if (!h.ReportedMissingBody)
+                    EngineLog.Error($"Hinge on {h.SceneObject.Name} does nothing: its object has no PhysicsBody");
+                h.ReportedMissingBody = true;
                 continue;
+            }
+            if (!IsBodyLive(body) || body.DrivingHinge is not null || body.IsKinematic)
+                continue; // a kinematic body goes where code puts it
             PhysicsBody? connected = h.ConnectedBody;
             if (connected is not null && !connected.IsAlive())
                 continue; // the anchor is gone: the body is free
@@ -74,6 +81,7 @@ internal sealed partial class PhysicsSystem
             body.SetVelocities((position - oldPosition) / dt, axisWorld * speed);
             body.WrittenVersion = bt.Version;
             body.WakeUp();
+            ResyncBody(body);
         }
     }
 

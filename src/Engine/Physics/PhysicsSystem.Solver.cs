@@ -50,10 +50,13 @@ internal sealed partial class PhysicsSystem
                     Collider o = _colliders[_query[k]];
                     if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
                         continue;
+                    PhysicsBody? other = IsDynamic(o.Body) && o.Body!.DrivingHinge is null && !o.Body.IsSleeping ? o.Body : null;
+                    // Two awake bodies share one contact set, gathered by the first of them.
+                    if (other is not null && other.WorldIndex < bi)
+                        continue;
                     int n = NarrowPhase.Contacts(c.Shape, o.Shape, scratch, ContactOffset);
                     if (n == 0)
                         continue;
-                    PhysicsBody? other = IsDynamic(o.Body) && o.Body!.DrivingHinge is null && !o.Body.IsSleeping ? o.Body : null;
                     // A collider moved by code pushes with the speed it moved at.
                     Vector3 push = other is null && o.Moved ? (o.Shape.Center - o.PrevShape.Center) / _dt : Vector3.Zero;
                     AddManifold(b, other, push, scratch[..n]);
@@ -128,7 +131,10 @@ internal sealed partial class PhysicsSystem
                 Collider o = _colliders[_query[k]];
                 if (o.IsTrigger || ReferenceEquals(o, c) || (o.Body is not null && ReferenceEquals(o.Body, b)))
                     continue;
-                bool moving = o.Moved || (IsDynamic(o.Body) && !o.Body!.IsSleeping);
+                // A neighbour settling under gravity does not count as moving.
+                bool moving = IsDynamic(o.Body)
+                    ? !o.Body!.IsSleeping && o.Body.Velocity.Length() > SleepLinear + (o.Body.UseGravity ? Gravity.Length() * _dt : 0f)
+                    : PhysicsShape.MotionBound(o.PrevShape, o.Shape) > SleepLinear * _dt;
                 if (moving && NarrowPhase.Contacts(c.Shape, o.Shape, contacts) > 0)
                     return true;
             }
@@ -136,19 +142,41 @@ internal sealed partial class PhysicsSystem
         return false;
     }
 
-    private static Vector3 InverseInertia(PhysicsBody b) =>
-        new Vector3(1f / b.LocalInertia.X, 1f / b.LocalInertia.Y, 1f / b.LocalInertia.Z) * AngularMask(b.Constraints);
+    // The inverse inertia of a body in world space: turned into the body's frame, divided by the
+    // principal moments there, turned back; frozen rotation axes take no turn.
+    private readonly struct InverseInertia
+    {
+        private readonly Quaternion _rotation;
+        private readonly Vector3 _inverseMoments;
+        private readonly Vector3 _mask;
+
+        public InverseInertia(PhysicsBody b)
+        {
+            _rotation = b.Transform.Rotation;
+            _inverseMoments = new Vector3(1f / b.LocalInertia.X, 1f / b.LocalInertia.Y, 1f / b.LocalInertia.Z);
+            _mask = AngularMask(b.Constraints);
+        }
+
+        public Vector3 Times(Vector3 v)
+        {
+            if (_inverseMoments == Vector3.Zero)
+                return Vector3.Zero;
+            Vector3 local = Vector3.Transform(v, Quaternion.Conjugate(_rotation)) * _inverseMoments;
+            return Vector3.Transform(local, _rotation) * _mask;
+        }
+    }
 
     private void SolveVelocity(in Manifold m)
     {
         PhysicsBody b = m.Body, other = m.Other!;
         bool hasOther = m.Other is not null;
-        Vector3 linA = LinearMask(b.Constraints) / b.Mass, angA = InverseInertia(b);
-        Vector3 linB = Vector3.Zero, angB = Vector3.Zero;
+        Vector3 linA = LinearMask(b.Constraints) / b.Mass, linB = Vector3.Zero;
+        var angA = new InverseInertia(b);
+        InverseInertia angB = default;
         if (hasOther)
         {
             linB = LinearMask(other.Constraints) / other.Mass;
-            angB = InverseInertia(other);
+            angB = new InverseInertia(other);
         }
         Vector3 comA = b.WorldCenterOfMass + b.SolverShift, comB = hasOther ? other.WorldCenterOfMass + other.SolverShift : Vector3.Zero;
         Vector3 vA = b.Velocity, wA = b.AngularVelocity;
@@ -222,15 +250,15 @@ internal sealed partial class PhysicsSystem
             m.Other.SolverShift -= push * (shareB / total) * LinearMask(m.Other.Constraints);
     }
 
-    private static float Effective(Vector3 n, Vector3 r, Vector3 lin, Vector3 invInertia)
+    private static float Effective(Vector3 n, Vector3 r, Vector3 lin, in InverseInertia invInertia)
     {
         Vector3 rn = Vector3.Cross(r, n);
-        return Vector3.Dot(n * n, lin) + Vector3.Dot(Vector3.Cross(rn * invInertia, r), n);
+        return Vector3.Dot(n * n, lin) + Vector3.Dot(Vector3.Cross(invInertia.Times(rn), r), n);
     }
 
-    private static void Apply(Vector3 impulse, Vector3 r, Vector3 lin, Vector3 invInertia, ref Vector3 v, ref Vector3 w)
+    private static void Apply(Vector3 impulse, Vector3 r, Vector3 lin, in InverseInertia invInertia, ref Vector3 v, ref Vector3 w)
     {
         v += impulse * lin;
-        w += Vector3.Cross(r, impulse) * invInertia;
+        w += invInertia.Times(Vector3.Cross(r, impulse));
     }
 }

@@ -40,6 +40,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
     {
         public EventKind Kind;
         public Collider A, B;
+        public uint SerialA, SerialB;
         public float Toi;
         public Vector3 Point, NormalTowardA, RelativeVelocityA;
     }
@@ -188,6 +189,7 @@ internal sealed partial class PhysicsSystem : IEngineSystem
         Prepare();
         RunHinges(dt);
         Integrate(dt);
+        _broad.Sort();
         Resolve();
         FindContacts(dt);
         Dispatch();
@@ -214,6 +216,8 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             if (c.BodyLinkHierarchy != Transform.HierarchyVersion || c.BodyLinkBodies != _bodySetVersion)
             {
                 c.Body = c.SceneObject.GetComponentInParent<PhysicsBody>();
+                if (c.Body is not null && c.Body.WorldIndex < 0)
+                    c.Body = null; // a switched-off body owns nothing
                 c.BodyLinkHierarchy = Transform.HierarchyVersion;
                 c.BodyLinkBodies = _bodySetVersion;
             }
@@ -246,30 +250,34 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 UpdateMassProperties(_bodies[b]);
     }
 
-    // Centre of mass and inertia from the bounds of the body's solid colliders (all of them when it has none).
+    // Centre of mass and principal moments from the box around the body's solid colliders (all
+    // of them when it has none), taken in the body's own axes.
     private void UpdateMassProperties(PhysicsBody body)
     {
         int first = _bodyFirstCollider[body.WorldIndex];
         bool anySolid = false;
         for (int i = first; i >= 0; i = _nextCollider[i])
             anySolid |= !_colliders[i].IsTrigger;
-        var box = new Aabb(new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        var t = body.Transform;
+        Vector3 origin = t.Position;
+        Quaternion rotation = t.Rotation, inverse = Quaternion.Conjugate(rotation);
+        var box = default(Aabb);
         bool any = false;
         for (int i = first; i >= 0; i = _nextCollider[i])
         {
             if (anySolid && _colliders[i].IsTrigger)
                 continue;
-            box = any ? Aabb.Union(box, _colliders[i].Shape.Bounds) : _colliders[i].Shape.Bounds;
+            Aabb local = _colliders[i].Shape.Moved(origin, Vector3.Zero, inverse).Bounds;
+            box = any ? Aabb.Union(box, local) : local;
             any = true;
         }
-        var t = body.Transform;
         if (!any)
         {
             body.LocalCenterOfMass = Vector3.Zero;
             body.LocalInertia = new Vector3(body.Mass * 0.1f);
             return;
         }
-        body.LocalCenterOfMass = t.InverseTransformPoint((box.Min + box.Max) * 0.5f);
+        body.LocalCenterOfMass = t.InverseTransformPoint(origin + Vector3.Transform((box.Min + box.Max) * 0.5f, rotation));
         Vector3 size = box.Max - box.Min;
         float m = body.Mass / 12f;
         body.LocalInertia = new Vector3(
@@ -278,10 +286,14 @@ internal sealed partial class PhysicsSystem : IEngineSystem
             MathF.Max(m * (size.X * size.X + size.Y * size.Y), 1e-9f));
     }
 
+    // Rebuilds the shapes of a body that the step moved, and their broad-phase boxes.
     private void ResyncBody(PhysicsBody body)
     {
         for (int i = _bodyFirstCollider[body.WorldIndex]; i >= 0; i = _nextCollider[i])
+        {
             _colliders[i].Sync();
+            _broad.Set(i, _colliders[i].Shape.Bounds.Inflated(ContactOffset));
+        }
     }
 
     private static Vector3 LinearMask(BodyConstraints c) => new(
@@ -334,7 +346,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 comTo = com + v * (dt * fraction);
                 turn = Quaternion.Slerp(Quaternion.Identity, turn, fraction);
             }
-            t.Position = comTo + Vector3.Transform(p - com, turn);
+            Vector3 keep = LinearMask(b.Constraints);
+            // Frozen axes hold the object's own position, even while it turns about its centre of mass.
+            t.Position = (comTo + Vector3.Transform(p - com, turn)) * keep + p * (Vector3.One - keep);
             t.Rotation = Quaternion.Normalize(turn * q);
             ResyncBody(b);
         }
@@ -364,8 +378,9 @@ internal sealed partial class PhysicsSystem : IEngineSystem
                 {
                     // Already touching: the solver handles it, unless the move would carry the
                     // body clean through (a fast push straight into what it leans on).
-                    ContactInfo(from, o.Shape, out _, out Vector3 normal);
-                    if (-Vector3.Dot(to.Center - from.Center, normal) > 0.5f * MathF.Max(from.MinThickness, 0.02f))
+                    ContactInfo(from, o.Shape, out Vector3 point, out Vector3 normal);
+                    Vector3 pointTo = comTo + Vector3.Transform(point - comFrom, turn);
+                    if (-Vector3.Dot(pointTo - point, normal) > 0.5f * MathF.Max(from.MinThickness, 0.02f))
                         best = 0f;
                     continue;
                 }

@@ -34,7 +34,6 @@ public enum BodyInterpolation
 {
     None,
     Interpolate,
-    Extrapolate,
 }
 
 /// <summary>The collision-detection setting of a body (kept as a value; every body is swept).</summary>
@@ -43,7 +42,6 @@ public enum CollisionDetection
     Discrete,
     Continuous,
     ContinuousDynamic,
-    ContinuousSpeculative,
 }
 
 /// <summary>A half-line: an origin and a unit direction.</summary>

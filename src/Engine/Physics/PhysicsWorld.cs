@@ -11,6 +11,9 @@ public static class PhysicsWorld
     /// <summary>A layer mask with every layer.</summary>
     public const int AllLayers = -1;
 
+    /// <summary>What rays hit unless told otherwise: every layer but "Ignore Raycast".</summary>
+    public const int DefaultRaycastLayers = ~(1 << Layers.IgnoreRaycast);
+
     internal static readonly PhysicsSystem System = new();
 
     public static Vector3 Gravity
@@ -37,11 +40,12 @@ public static class PhysicsWorld
 
     /// <summary>
     /// The closest collider along the ray within <paramref name="maxDistance"/>, triggers included.
+    /// For a tap, pass the camera's ray (<c>Camera.ScreenPointToRay</c>).
     /// Colliders on <paramref name="ignore"/> or below it (the caster's own) are skipped, and a
     /// collider the ray starts inside is not hit.
     /// </summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, SceneObject? ignore = null)
+        int layerMask = DefaultRaycastLayers, SceneObject? ignore = null)
     {
         hit = default;
         float len = direction.Length();
@@ -68,11 +72,11 @@ public static class PhysicsWorld
     }
 
     public static bool Raycast(Ray ray, out RayHit hit, float maxDistance = float.PositiveInfinity,
-        int layerMask = AllLayers, SceneObject? ignore = null) =>
+        int layerMask = DefaultRaycastLayers, SceneObject? ignore = null) =>
         Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, ignore);
 
     /// <summary>Every collider along the ray, nearest first.</summary>
-    public static RayHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers,
+    public static RayHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers,
         SceneObject? ignore = null)
     {
         var hits = new List<RayHit>();
@@ -126,22 +130,5 @@ public static class PhysicsWorld
                 results.Add(c);
         }
         return results.Count;
-    }
-
-    /// <summary>
-    /// The ray from a perspective camera through a screen point (pixels, origin bottom-left, y up).
-    /// The camera looks along its +z; <paramref name="verticalFov"/> is in degrees; the ray starts
-    /// on the near plane.
-    /// </summary>
-    public static Ray ScreenPointToRay(Vector2 screenPoint, Vector3 cameraPosition, Quaternion cameraRotation,
-        float verticalFov, float screenWidth, float screenHeight, float nearClip = 0.3f)
-    {
-        float w = MathF.Max(1f, screenWidth), h = MathF.Max(1f, screenHeight);
-        float x = screenPoint.X / w * 2f - 1f, y = screenPoint.Y / h * 2f - 1f;
-        float tan = MathF.Tan(verticalFov * 0.5f * (MathF.PI / 180f));
-        var local = new Vector3(x * tan * (w / h), y * tan, 1f);
-        Vector3 dir = Vector3.Normalize(Vector3.Transform(local, cameraRotation));
-        Vector3 origin = cameraPosition + Vector3.Transform(local * nearClip, cameraRotation);
-        return new Ray(origin, dir);
     }
 }

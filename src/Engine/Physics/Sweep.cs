@@ -5,7 +5,9 @@ namespace RoadHunt.Engine;
 /// <summary>
 /// Time of first contact of two shapes that move between two poses in one step, by
 /// conservative advancement: each advance is the current gap divided by an upper bound on how
-/// fast the gap can close, so no contact in between is skipped however thin the shapes are.
+/// fast the gap can close, so no contact in between is skipped however thin the shapes are
+/// (between convex shapes that only slide, the gap along the closest-point line can shrink no
+/// faster than the centres approach along it).
 /// </summary>
 public static class Sweep
 {
@@ -19,7 +21,10 @@ public static class Sweep
     public static bool TimeOfImpact(in PhysicsShape a0, in PhysicsShape a1, in PhysicsShape b0, in PhysicsShape b1,
         out float toi, out Vector3 point)
     {
-        float bound = PhysicsShape.MotionBound(a0, a1) + PhysicsShape.MotionBound(b0, b1);
+        // The gap closes no faster than the centres approach along the line between the
+        // closest points, plus whatever turning adds.
+        Vector3 relativeMove = (a1.Center - a0.Center) - (b1.Center - b0.Center);
+        float spin = PhysicsShape.SpinBound(a0, a1) + PhysicsShape.SpinBound(b0, b1);
         float t = 0f;
         for (int i = 0; i < MaxIterations; i++)
         {
@@ -31,8 +36,14 @@ public static class Sweep
                 point = gap > -Tolerance ? (pa + pb) * 0.5f : OverlapPoint(sa, sb);
                 return true;
             }
-            if (bound < 1e-9f || t >= 1f)
+            if (t >= 1f)
                 break;
+            Vector3 towardB = pb - pa;
+            float len = towardB.Length();
+            float closing = len > 1e-9f ? Vector3.Dot(relativeMove, towardB / len) : relativeMove.Length();
+            float bound = MathF.Max(closing, 0f) + spin;
+            if (bound < 1e-9f)
+                break; // moving apart and not turning: the gap only grows
             // Advance a little less than the gap allows so the stop lands just inside tolerance.
             t = MathF.Min(1f, t + MathF.Max(gap - Tolerance * 0.5f, Tolerance * 0.25f) / bound);
         }

@@ -7,6 +7,7 @@ namespace RoadHunt.Engine;
 public sealed class Font
 {
     private static readonly Dictionary<string, Font> Loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Font> _resolved = new();
     private TrueTypeCmap? _cmap;
     private bool _cmapFailed;
 
@@ -65,14 +66,24 @@ public sealed class Font
     /// <summary>The font of the chain that draws the character: the first with a glyph, else this one.</summary>
     public Font Resolve(int codepoint)
     {
-        if (codepoint < 0x20 || HasGlyph(codepoint))
+        if (codepoint < 0x80 && Fallbacks.Count == 0)
             return this;
-        for (int i = 0; i < Fallbacks.Count; i++)
+        if (_resolved.TryGetValue(codepoint, out Font? known) && (known == this || Fallbacks.Contains(known)))
+            return known;
+        Font font = this;
+        if (codepoint >= 0x20 && !HasGlyph(codepoint))
         {
-            if (Fallbacks[i].HasGlyph(codepoint))
-                return Fallbacks[i];
+            for (int i = 0; i < Fallbacks.Count; i++)
+            {
+                if (Fallbacks[i].HasGlyph(codepoint))
+                {
+                    font = Fallbacks[i];
+                    break;
+                }
+            }
         }
-        return this;
+        _resolved[codepoint] = font;
+        return font;
     }
 
     public override string ToString() => $"Font '{Name}'";

@@ -20,8 +20,8 @@ public enum PrimitiveType
 /// </summary>
 public static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int Rings = 12;
+    private const int Segments = 16;
+    private const int Rings = 8;
     private static readonly Dictionary<PrimitiveType, Mesh> Shared = new();
 
     public static Mesh Get(PrimitiveType type)

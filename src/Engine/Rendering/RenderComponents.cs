@@ -23,7 +23,9 @@ public sealed class MeshFilter : Component
 public sealed class MeshRenderer : Component
 {
     private Material?[] _materials = [];
-    private bool _instanced;
+
+    // A copy of the renderer makes instance materials of its own.
+    [NonSerialized] private bool _instanced;
 
     public MeshRenderer()
     {

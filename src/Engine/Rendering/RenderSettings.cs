@@ -89,7 +89,7 @@ public static class QualitySettings
     public static void Reset()
     {
         ShadowsEnabled = true;
-        ShadowMapSize = 2048;
+        ShadowMapSize = 1024;
         ShadowDistance = 60f;
         _renderScale = 1f;
         GlobalShaderLod = int.MaxValue;

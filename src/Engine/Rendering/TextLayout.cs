@@ -136,6 +136,7 @@ public static class TextLayout
         int lineStart = 0;
         float width = 0f;
         int breakAt = -1; // index where the next line would start after a break opportunity
+        int breakEnd = -1; // where the current line would end there (a space at the break is dropped)
         float widthAtBreak = 0f;
         int i = 0;
         while (i < text.Length)
@@ -164,7 +165,7 @@ public static class TextLayout
                 }
                 if (breakAt > lineStart)
                 {
-                    lines.Add((lineStart, breakAt, widthAtBreak));
+                    lines.Add((lineStart, breakEnd, widthAtBreak));
                     width = MeasureRange(text, breakAt, at, style, m);
                     lineStart = breakAt;
                 }
@@ -179,17 +180,18 @@ public static class TextLayout
             if (cp == ' ')
             {
                 breakAt = i;
+                breakEnd = at;
                 widthAtBreak = width;
             }
             else if (IsIdeograph(cp))
             {
-                breakAt = at;
+                breakAt = breakEnd = at;
                 widthAtBreak = width;
             }
             width += adv;
             if (IsIdeograph(cp))
             {
-                breakAt = i;
+                breakAt = breakEnd = i;
                 widthAtBreak = width;
             }
         }

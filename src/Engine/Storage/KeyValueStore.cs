@@ -108,9 +108,27 @@ internal sealed class KeyValueStore : IDisposable
         QueueWrite();
     }
 
+    /// <summary>
+    /// Holds every write to disk off until the returned scope is disposed, so the changes made
+    /// in it reach the file together: a process killed meanwhile leaves all of them or none.
+    /// Other threads wait for the scope to end before they touch the store; the thread that
+    /// opened it must close it and cannot <see cref="Flush"/> inside it.
+    /// </summary>
+    public IDisposable BeginBatch()
+    {
+        Monitor.Enter(_gate);
+        return new BatchScope(this);
+    }
+
     /// <summary>Writes pending changes now. False (with an error logged) when they could not be written; they stay in memory.</summary>
     public bool Flush()
     {
+        if (Monitor.IsEntered(_gate))
+        {
+            // A background write may be waiting for the batch while holding the write gate.
+            EngineLog.Error($"Cannot write '{FilePath}' inside a batch of changes; it is written when the batch ends.");
+            return false;
+        }
         lock (_writeGate)
         {
             KeyValuePair<string, StoredValue>[] snapshot;
@@ -146,6 +164,19 @@ internal sealed class KeyValueStore : IDisposable
         Flush();
         lock (OpenGate) OpenStores.Remove(this);
         Volatile.Write(ref _closed, true);
+    }
+
+    private sealed class BatchScope(KeyValueStore store) : IDisposable
+    {
+        private bool _ended;
+
+        public void Dispose()
+        {
+            if (_ended)
+                return;
+            _ended = true;
+            Monitor.Exit(store._gate);
+        }
     }
 
     private void QueueWrite()

@@ -56,6 +56,13 @@ public static class SaveStore
 
     public static void DeleteKey(string key, SaveSettings? settings = null) => StoreFor(settings).Delete(key);
 
+    /// <summary>
+    /// Holds the chosen store's disk writes off until the returned scope is disposed, so a group
+    /// of saves (a whole profile) reaches the file together and a killed process leaves all of
+    /// them or none. Open and close it on one thread, and do not flush inside it.
+    /// </summary>
+    public static IDisposable Batch(SaveSettings? settings = null) => StoreFor(settings).BeginBatch();
+
     /// <summary>Writes every pending save of the chosen store to disk before returning.</summary>
     public static void Flush(SaveSettings? settings = null) => StoreFor(settings).Flush();
 

@@ -8,7 +8,7 @@ namespace RoadHunt.Game;
 /// a fresh profile. Screens read and assign the fields directly and call the operations below for
 /// everything that has a rule. Main thread only.
 /// </summary>
-public static partial class GameData
+public static class GameData
 {
     /// <summary>Retries of the battle and result screens; never saved, kept by <see cref="InitAllData"/>.</summary>
     public static int GameRetryCount = 0;
@@ -294,7 +294,7 @@ public static partial class GameData
     }
 
     /// <summary>Passes the choice on personalised ads to the maker's SDK; the profile keeps nothing.</summary>
-    public static void SetPersonalizedAdAgree(bool isAgree) => ProfileSeams.SetPersonalizedAdAgree(isAgree);
+    public static void SetPersonalizedAdAgree(bool isAgree) => TovaluneSDK.SetPersonalizedAdAgree(isAgree);
 
     public static void UserAgreement() => Application.OpenURL(PolicySettings.PageUrl(PolicySettings.UserAgreementPath));
 

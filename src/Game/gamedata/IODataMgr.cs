@@ -217,6 +217,9 @@ public sealed class IODataMgr : Script
     /// <summary>Writes the whole profile (the login and first-time entries excepted).</summary>
     public void SaveData()
     {
+        // The entries reach the file together: a process killed during the save leaves the old
+        // profile or the new one, never a mix of both.
+        using var batch = SaveStore.Batch(settings);
         Save("CurrentTUTPartID", GameData.CurrentTUTPartID);
         Save("TUTRelive", GameData.TUTRelive);
         Save("TUTWeapon", GameData.TUTWeapon);

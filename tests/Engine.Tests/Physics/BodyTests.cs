@@ -35,6 +35,17 @@ public class BodyTests
         all.AddForce(new Vector3(100, 100, 100), ForceKind.Impulse);
         host.Run(10, Build.Dt);
         Assert.Equal(new Vector3(5, 5, 5), all.Transform.Position);
+
+        // Position frozen, turning free: a body whose collider sits off its origin spins in place.
+        var o = new SceneObject("wheel");
+        o.Transform.Position = new Vector3(-5, 5, 0);
+        var wheel = o.AddComponent<PhysicsBody>();
+        wheel.Constraints = BodyConstraints.FreezePosition;
+        o.AddComponent<ColliderBox>().Center = new Vector3(2, 0, 0);
+        wheel.AngularVelocity = new Vector3(0, 5, 0);
+        host.Run(10, Build.Dt);
+        Assert.Equal(new Vector3(-5, 5, 0), o.Transform.Position);
+        Assert.True(Quat.Angle(Quaternion.Identity, o.Transform.Rotation) > 30f);
     }
 
     [Fact]
@@ -174,28 +185,30 @@ public class QueryTests
     }
 
     [Fact]
-    public void Screen_point_ray_runs_through_the_tapped_pixel()
+    public void Tap_through_the_main_camera_hits_the_building_under_the_finger()
     {
-        var host = new HeadlessHost();
-        Build.Box("house", "Building", new Vector3(0, 0, 20), new Vector3(2, 2, 2));
+        var host = new HeadlessHost(800, 600);
+        var cam = new SceneObject("camera") { Tag = Camera.MainCameraTag };
+        cam.Transform.Position = new Vector3(0, 10, -10);
+        cam.Transform.LookAt(Vector3.Zero);
+        cam.AddComponent<Camera>().FieldOfView = 60f;
+        Build.Box("house", "Building", new Vector3(0, 0, 0), new Vector3(2, 2, 2));
+        Build.Box("tower", "Building", new Vector3(6, 0, 0), new Vector3(2, 2, 2));
+        var hidden = Build.Box("marker", "Untagged", new Vector3(0, 2, -2), new Vector3(1, 1, 1));
+        hidden.Layer = Layers.IgnoreRaycast;
         host.Step(Build.Dt);
-        var camPos = new Vector3(0, 0, 0);
-        Ray centre = PhysicsWorld.ScreenPointToRay(new Vector2(400, 300), camPos, Quaternion.Identity, 60f, 800, 600);
-        Assert.True(Vector3.Distance(centre.Direction, Vector3.UnitZ) < 1e-4f);
-        Assert.True(PhysicsWorld.Raycast(centre, out RayHit hit));
-        Assert.Equal("house", hit.Collider.SceneObject.Name);
-        // The top edge of the screen lies half the field of view above the axis.
-        Ray top = PhysicsWorld.ScreenPointToRay(new Vector2(400, 600), camPos, Quaternion.Identity, 60f, 800, 600);
-        Assert.Equal(30f, MathF.Atan2(top.Direction.Y, top.Direction.Z) * 180f / MathF.PI, 1e-2f);
-        Assert.False(PhysicsWorld.Raycast(top, out _));
+        Camera main = Camera.Main!;
 
-        // Agrees with the renderer's projection for a turned camera and an off-centre pixel.
-        var pos = new Vector3(3, 5, -2);
-        Quaternion rot = Quaternion.CreateFromYawPitchRoll(0.4f, 0.3f, 0.1f);
-        Ray ray = PhysicsWorld.ScreenPointToRay(new Vector2(123, 456), pos, rot, 50f, 800, 600, nearClip: 0.3f);
-        CameraMath.ScreenPointToRay(new Vector2(123, 456), CameraMath.ViewMatrix(pos, rot),
-            CameraMath.Perspective(50f, 800f / 600f, 0.3f, 1000f), 800, 600, out Vector3 origin, out Vector3 direction);
-        Assert.True(Vector3.Distance(ray.Direction, direction) < 1e-3f, $"{ray.Direction} vs {direction}");
-        Assert.True(Vector3.Distance(ray.Origin, origin) < 1e-3f, $"{ray.Origin} vs {origin}");
+        Vector3 towerPixel = main.WorldToScreenPoint(new Vector3(6, 1, 0));
+        Assert.True(PhysicsWorld.Raycast(main.ScreenPointToRay(new Vector2(towerPixel.X, towerPixel.Y)), out RayHit hit));
+        Assert.Equal("tower", hit.Collider.SceneObject.Name);
+        Assert.Equal(1f, hit.Point.Y, 0.01f);
+
+        // The marker on "Ignore Raycast" sits in front of the house but is not hit by default.
+        Assert.True(PhysicsWorld.Raycast(main.ScreenPointToRay(new Vector2(400, 300)), out hit));
+        Assert.Equal("house", hit.Collider.SceneObject.Name);
+        Assert.True(PhysicsWorld.Raycast(main.ScreenPointToRay(new Vector2(400, 300)), out hit, layerMask: PhysicsWorld.AllLayers));
+        Assert.Equal("marker", hit.Collider.SceneObject.Name);
+        Assert.False(PhysicsWorld.Raycast(main.ScreenPointToRay(new Vector2(5, 595)), out _));
     }
 }

@@ -100,6 +100,53 @@ public class ContactTests
     }
 
     [Fact]
+    public void Dropped_spear_falls_tilted_and_comes_to_lie_on_the_road()
+    {
+        var host = new HeadlessHost();
+        Build.Ground();
+        var spear = new SceneObject("spear");
+        spear.Transform.Position = new Vector3(0, 2, 0);
+        spear.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.6f);
+        var body = spear.AddComponent<PhysicsBody>();
+        body.Mass = 10f;
+        var shaft = new SceneObject("collider");
+        shaft.Transform.SetParent(spear.Transform, false);
+        var capsule = shaft.AddComponent<ColliderCapsule>();
+        capsule.Direction = 2;
+        capsule.Height = 2f;
+        capsule.Radius = 0.05f;
+        capsule.Center = new Vector3(0, 0, 0.6f);
+        var rec = spear.AddComponent<ContactRecorder>();
+        host.Run(300, Build.Dt);
+        Assert.True(body.IsSleeping);
+        Assert.Equal("collide Ground", rec.Log[0]);
+        PhysicsShape lying = capsule.WorldShape;
+        Assert.Equal(0.05f, lying.A.Y, 0.01f);
+        Assert.Equal(0.05f, lying.B.Y, 0.01f);
+    }
+
+    [Fact]
+    public void Dropped_crates_stack_on_each_other_and_rest()
+    {
+        var host = new HeadlessHost();
+        Build.Ground();
+        var crates = new PhysicsBody[2];
+        for (int i = 0; i < 2; i++)
+        {
+            var o = new SceneObject("crate" + i) { Tag = "Crate" };
+            o.Transform.Position = new Vector3(0.1f * i, 1 + 2.5f * i, 0);
+            crates[i] = o.AddComponent<PhysicsBody>();
+            o.AddComponent<ColliderBox>();
+        }
+        var rec = crates[1].SceneObject.AddComponent<ContactRecorder>();
+        host.Run(300, Build.Dt);
+        Assert.Equal(0.5f, crates[0].Transform.Position.Y, 0.02f);
+        Assert.Equal(1.5f, crates[1].Transform.Position.Y, 0.03f);
+        Assert.True(crates[0].IsSleeping && crates[1].IsSleeping);
+        Assert.Equal(new[] { "collide Crate" }, rec.Log);
+    }
+
+    [Fact]
     public void Handlers_may_despawn_and_destroy_objects_during_callbacks()
     {
         var host = new HeadlessHost();
@@ -109,24 +156,43 @@ public class ContactTests
         rec.OnEnter = other =>
         {
             SceneObject.Destroy(other.SceneObject);
-            weapon.SetActive(false); // back to the pool
+            // Back to the pool, and straight out again for the next throw.
+            weapon.SetActive(false);
+            weapon.SetActive(true);
         };
         host.Step(Build.Dt);
         weapon.Transform.Position = new Vector3(0, 0, 10);
         host.Step(Build.Dt);
         Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
         host.Run(3, Build.Dt);
+        // The respawned weapon hears nothing of its earlier flight, not even exits.
+        Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
         Assert.False(first.IsAlive());
         Assert.DoesNotContain(host.Logs, l => l.Contains("failed"));
 
-        // Respawned from the pool at the start, it meets the remaining box anew.
-        weapon.Transform.Position = Vector3.Zero;
-        weapon.SetActive(true);
+        // Thrown again from the start, it meets the remaining box anew.
         rec.OnEnter = null;
+        weapon.Transform.Position = Vector3.Zero;
         host.Step(Build.Dt);
         weapon.Transform.Position = new Vector3(0, 0, 6);
         host.Step(Build.Dt);
         Assert.Equal(new[] { "enter MonsterCollider", "enter Ground" }, rec.Log);
+    }
+
+    [Fact]
+    public void A_failing_handler_is_logged_and_the_others_still_hear_the_contact()
+    {
+        var host = new HeadlessHost();
+        Build.Box("body", "MonsterCollider", new Vector3(0, 0, 2), Vector3.One);
+        var (weapon, rec) = Build.Weapon(Vector3.Zero);
+        weapon.AddComponent<ThrowingHandler>();
+        var late = weapon.AddComponent<ContactRecorder>();
+        host.Step(Build.Dt);
+        weapon.Transform.Position = new Vector3(0, 0, 2);
+        host.Step(Build.Dt);
+        Assert.Equal(new[] { "enter MonsterCollider" }, rec.Log);
+        Assert.Equal(new[] { "enter MonsterCollider" }, late.Log);
+        Assert.Contains(host.Logs, l => l.Contains("OnTriggerEnter") && l.Contains("handler broke"));
     }
 
     [Fact]

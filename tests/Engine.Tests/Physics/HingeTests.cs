@@ -89,6 +89,16 @@ public class HingeTests
     }
 
     [Fact]
+    public void Hinge_without_a_body_is_reported_once()
+    {
+        var host = new HeadlessHost();
+        var loose = new SceneObject("loose");
+        loose.AddComponent<Hinge>();
+        host.Run(5, Build.Dt);
+        Assert.Single(host.Logs, l => l.Contains("Hinge on loose") && l.Contains("no PhysicsBody"));
+    }
+
+    [Fact]
     public void Removing_the_hinge_at_run_time_frees_the_body()
     {
         var host = new HeadlessHost();

@@ -93,18 +93,16 @@ public class NarrowPhaseTests
     {
         var rng = new Random(7);
         int separated = 0;
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 1000; i++)
         {
             PhysicsShape a = RandomShape(rng), b = RandomShape(rng);
             float gap = NarrowPhase.Distance(a, b, out Vector3 pa, out Vector3 pb);
             float sampled = SampledGap(a, b);
-            bool sampledOverlap = sampled <= 0f;
-            if (gap > 0.02f)
+            if (sampled > 0.005f || gap > 0.005f)
             {
                 separated++;
-                Assert.False(sampledOverlap, $"case {i}: gjk gap {gap} but sampled {sampled}");
-                // Sampling only over-estimates the gap; it must be close.
-                Assert.InRange(sampled - gap, -2e-3f, 0.12f);
+                // Sampling can only over-estimate the gap, and only by a little.
+                Assert.True(sampled - gap is > -2e-3f and < 0.12f, $"case {i}: gjk gap {gap}, sampled {sampled}");
                 Assert.Equal(gap, Vector3.Distance(pa, pb), 2e-3f);
             }
             else if (sampled < -0.02f)
@@ -112,7 +110,7 @@ public class NarrowPhaseTests
                 Assert.True(NarrowPhase.Overlaps(a, b), $"case {i}: sampled overlap {sampled} missed");
             }
         }
-        Assert.True(separated > 100);
+        Assert.True(separated > 300);
     }
 
     public static TheoryData<string, float, Vector3> RayCases => new()

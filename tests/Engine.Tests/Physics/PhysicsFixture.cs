@@ -28,6 +28,12 @@ internal sealed class ContactRecorder : Script, ITriggerHandler, ICollisionHandl
     public void OnCollisionExit(Collision collision) => Log.Add("uncollide " + collision.Collider.Tag);
 }
 
+/// <summary>A handler that fails on every contact.</summary>
+internal sealed class ThrowingHandler : Script, ITriggerHandler
+{
+    public void OnTriggerEnter(Collider other) => throw new InvalidOperationException("handler broke");
+}
+
 internal static class Build
 {
     public const float Dt = 0.02f;

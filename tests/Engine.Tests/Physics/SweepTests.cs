@@ -39,6 +39,67 @@ public class SweepTests
         Assert.InRange(toi, 0.3f, 0.7f);
     }
 
+    private static PhysicsShape Shape(Random rng, Vector3 at, Quaternion q, int kind) => kind switch
+    {
+        0 => PhysicsShape.Sphere(at, 0.1f + (float)rng.NextDouble() * 0.5f),
+        1 => PhysicsShape.Capsule(at - Vector3.Transform(Vector3.UnitY, q), at + Vector3.Transform(Vector3.UnitY, q), 0.1f),
+        _ => PhysicsShape.Box(at, q, new Vector3(0.6f, 0.1f, 0.3f)),
+    };
+
+    private static Quaternion RandomTurn(Random rng) => Quaternion.Normalize(new Quaternion(
+        (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f, (float)rng.NextDouble() - 0.5f));
+
+    [Fact]
+    public void Time_of_impact_is_the_first_touch_on_random_moves()
+    {
+        var rng = new Random(5);
+        int hits = 0, misses = 0;
+        for (int n = 0; n < 200; n++)
+        {
+            int kindA = rng.Next(3), kindB = rng.Next(3);
+            Quaternion qa = RandomTurn(rng), qb = RandomTurn(rng);
+            // A flies across B's neighbourhood, turning a little; B drifts.
+            var from = new Vector3(-6, (float)rng.NextDouble() * 3 - 1.5f, (float)rng.NextDouble() * 3 - 1.5f);
+            var to = new Vector3(6, (float)rng.NextDouble() * 3 - 1.5f, (float)rng.NextDouble() * 3 - 1.5f);
+            var seedA = rng.Next();
+            PhysicsShape a0 = Shape(new Random(seedA), from, qa, kindA);
+            PhysicsShape a1 = Shape(new Random(seedA), to, Quaternion.Normalize(qa * Quaternion.CreateFromAxisAngle(Vector3.UnitX, 0.5f)), kindA);
+            var seedB = rng.Next();
+            PhysicsShape b0 = Shape(new Random(seedB), Vector3.Zero, qb, kindB);
+            PhysicsShape b1 = Shape(new Random(seedB), new Vector3(0, 0.3f, 0), qb, kindB);
+
+            bool hit = Sweep.TimeOfImpact(a0, a1, b0, b1, out float toi, out _);
+            // Dense sampling of the same motion.
+            float firstTouch = -1f;
+            for (int i = 0; i <= 4000; i++)
+            {
+                float t = i / 4000f;
+                if (NarrowPhase.Distance(PhysicsShape.Lerp(a0, a1, t), PhysicsShape.Lerp(b0, b1, t), out _, out _) <= 0f)
+                {
+                    firstTouch = t;
+                    break;
+                }
+            }
+            if (firstTouch >= 0f)
+            {
+                Assert.True(hit, $"case {n}: touches at {firstTouch} but the sweep missed");
+                Assert.True(toi >= firstTouch - 0.01f && toi <= firstTouch + 0.0003f, $"case {n} kinds {kindA}/{kindB}: toi {toi} first {firstTouch}");
+                hits++;
+            }
+            else if (hit)
+            {
+                // Only a near graze within tolerance may count without a sampled overlap.
+                float gap = NarrowPhase.Distance(PhysicsShape.Lerp(a0, a1, toi), PhysicsShape.Lerp(b0, b1, toi), out _, out _);
+                Assert.True(gap <= Sweep.Tolerance, $"case {n}: hit at {toi} with gap {gap}");
+            }
+            else
+            {
+                misses++;
+            }
+        }
+        Assert.True(hits > 40 && misses > 20, $"hits {hits} misses {misses}");
+    }
+
     [Fact]
     public void Shapes_overlapping_at_the_start_touch_at_time_zero()
     {

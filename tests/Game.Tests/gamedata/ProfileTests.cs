@@ -1,3 +1,4 @@
+using RoadHunt.Device;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
@@ -201,10 +202,12 @@ public class ProfileTests
         GameData.SetGDPR();
         Assert.True(ProfileWorld.StoredValue<bool>("isGDPR"));
 
-        var choices = new List<bool>();
-        ProfileSeams.SetPersonalizedAdAgree = choices.Add;
-        GameData.SetPersonalizedAdAgree(false);
-        Assert.Equal(new[] { false }, choices);
+        using (var services = new ServicesFixture())
+        {
+            GameData.SetPersonalizedAdAgree(false);
+            var call = Assert.Single(services.CallsTo(MakerSdk.JavaName, "setPersonalizedAdAgree"));
+            Assert.Equal(new object[] { false }, call.Args);
+        }
 
         PolicySettings.Host = "https://policy.example.org/";
         try

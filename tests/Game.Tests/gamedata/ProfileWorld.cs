@@ -24,7 +24,7 @@ internal sealed class ProfileWorld : IDisposable
         GameData.ResetToDefaults();
         GameData.GameRetryCount = 0;
         ConfigData.SkipTutorial = false;
-        TUTMgr.Init(true);
+        TUTMgr.Forget();
         IODataMgr.IsDevelopmentBuild = false;
         Saver = null;
     }
@@ -47,7 +47,7 @@ internal sealed class ProfileWorld : IDisposable
     {
         AppPaths.Override(DataDir);
         GameData.ResetToDefaults();
-        TUTMgr.Init(true);
+        TUTMgr.Forget();
         if (Saver != null)
             SceneObject.DestroyImmediate(Saver.SceneObject);
         return StartSaver();
@@ -80,10 +80,9 @@ internal sealed class ProfileWorld : IDisposable
         Clocks.Reset();
         LoadShippedTables();
         WeaponData.ResetRandom();
-        ProfileSeams.Reset();
         EventMgr.ClearAll();
         GameData.ResetToDefaults();
-        TUTMgr.Init(true);
+        TUTMgr.Forget();
         try
         {
             Directory.Delete(DataDir, recursive: true);

@@ -5,19 +5,31 @@ namespace RoadHunt.Game.Tests;
 
 /// <summary>
 /// A desktop device with the service stand-ins installed for one test, the log captured and the
-/// maker SDK facade opened afresh on it.
+/// maker SDK facade opened afresh on it. Log lines may arrive from the services' own threads.
 /// </summary>
-public sealed class ServicesFixture : IDisposable
+public sealed class ServicesFixture : IDisposable, ILogSink
 {
-    private readonly LogCapture _log = new();
+    private readonly List<(LogLevel Level, string Text)> _lines = new();
+    private readonly ILogSink _previousSink = EngineLog.Sink;
+    private readonly bool _previousEnabled = EngineLog.Enabled;
     private readonly bool _debugBuild = TovaluneUnitySDKCore.DebugBuild;
 
     public ServicesFixture(ServiceOptions? options = null, DeviceSettings? settings = null)
     {
+        EngineLog.Sink = this;
+        EngineLog.Enabled = true;
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
         TovaluneSDK.Reset();
+        KpiTool.Reset();
+        RemoteSettings.Reset();
+        ServiceSettings.Use(AppKey, TotalBoard, LevelBoards);
+        Android.OS.Vibrator.Dispose();
     }
+
+    public const string AppKey = "0123456789abcdef0123456789abcdef";
+    public const string TotalBoard = "BoardTotalScore0";
+    public static readonly string[] LevelBoards = ["BoardOfLevel0001", "BoardOfLevel0002", "BoardOfLevel0003", "BoardOfLevel0004", "BoardOfLevel0005"];
 
     public DesktopDevice Device { get; }
 
@@ -27,7 +39,12 @@ public sealed class ServicesFixture : IDisposable
 
     public List<(LogLevel Level, string Text)> Lines
     {
-        get { lock (_log.Lines) return _log.Lines.ToList(); }
+        get { lock (_lines) return _lines.ToList(); }
+    }
+
+    public void Write(LogLevel level, string message)
+    {
+        lock (_lines) _lines.Add((level, message));
     }
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
@@ -40,11 +57,24 @@ public sealed class ServicesFixture : IDisposable
     public List<JavaCall> SdkCalls =>
         Device.Recorder.Calls.Where(c => c.ClassName == MakerSdk.JavaName).ToList();
 
+    /// <summary>The first events sink, once <see cref="KpiTool.Init"/> has run.</summary>
+    public VendorAnalyticsLogger Vendor => (VendorAnalyticsLogger)KpiTool.EventLoggers[0];
+
+    /// <summary>Waits for the analytics start-up thread to end.</summary>
+    public void WaitForStartup() => Assert.True(Vendor.Startup.Wait(TimeSpan.FromSeconds(10)), "start-up did not end");
+
     public void Dispose()
     {
+        Services.Dispose();
+        if (KpiTool.EventLoggers.Count > 0)
+            Vendor.Startup.Wait(TimeSpan.FromSeconds(10));
+        KpiTool.Reset();
+        RemoteSettings.Reset();
+        Android.OS.Vibrator.Dispose();
         TovaluneUnitySDKCore.DebugBuild = _debugBuild;
         Device.Dispose();
         TovaluneSDK.Reset();
-        _log.Dispose();
+        EngineLog.Sink = _previousSink;
+        EngineLog.Enabled = _previousEnabled;
     }
 }

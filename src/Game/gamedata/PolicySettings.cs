@@ -1,21 +1,5 @@
 namespace RoadHunt.Game;
 
-/// <summary>
-/// Services the profile hands work to that live in other parts of the game. Each is a plain
-/// delegate with a safe default, so the profile runs on its own; the owning service puts its
-/// real call here when it starts.
-/// </summary>
-public static class ProfileSeams
-{
-    /// <summary>Hands the player's choice on personalised ads to the maker's SDK.</summary>
-    public static Action<bool> SetPersonalizedAdAgree = DefaultSetPersonalizedAdAgree;
-
-    internal static void Reset() => SetPersonalizedAdAgree = DefaultSetPersonalizedAdAgree;
-
-    private static void DefaultSetPersonalizedAdAgree(bool isAgree) =>
-        Debuger.Log("SetPersonalizedAdAgree " + isAgree + ": no maker SDK attached, the choice is not forwarded");
-}
-
 /// <summary>Where the policy pages live. The host is per app; change it here.</summary>
 public static class PolicySettings
 {

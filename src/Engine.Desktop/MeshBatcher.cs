@@ -1,0 +1,211 @@
+using System.Numerics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+using EColor = RoadHunt.Engine.Color;
+using EMaterial = RoadHunt.Engine.Material;
+using RMesh = Raylib_cs.Mesh;
+
+namespace RoadHunt.Engine.Desktop;
+
+/// <summary>
+/// Merges small opaque meshes that share a texture, shading and shadow flag into a few big vertex buffers,
+/// transformed to world space on the CPU each frame. Software GL pays dearly per draw call, far less per
+/// vertex, so a few hundred props cost a handful of draws. Material colour goes into vertex colours and
+/// emission into the tangent attribute.
+/// </summary>
+internal sealed unsafe class MeshBatcher : IDisposable
+{
+    /// <summary>Meshes above this many vertices are drawn on their own.</summary>
+    public const int MaxBatchedVertices = 2048;
+
+    private readonly List<Slot> _slots = new();
+    private int _used;
+
+    public int SlotCount => _used;
+
+    public ReadOnlySpan<Slot> Slots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots)[.._used];
+
+    public static bool CanBatch(in DrawItem item, EMaterial? m) =>
+        item.Mesh.VertexCount <= MaxBatchedVertices
+        && (m == null || (m.Kind is ShaderKind.Lit or ShaderKind.Unlit && m.RenderQueue < 2500));
+
+    /// <summary>
+    /// Builds batches from the batchable items whose entry in <paramref name="visible"/> is set; marks the items
+    /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>.
+    /// </summary>
+    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly)
+    {
+        _used = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            batched[i] = false;
+            if (!visible[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
+                continue;
+            EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+            if (!CanBatch(item, m))
+                continue;
+            Texture? tex = m?.MainTexture;
+            bool lit = m == null || m.Kind == ShaderKind.Lit;
+            Slot slot = Find(tex, lit, item.CastShadows, item.Layer, item.Mesh.VertexCount, item.Mesh.Triangles.Length);
+            slot.Append(item, m);
+            batched[i] = true;
+        }
+        for (int i = 0; i < _used; i++)
+            _slots[i].Upload();
+    }
+
+    private Slot Find(Texture? tex, bool lit, bool casts, int layer, int vertices, int indices)
+    {
+        for (int i = 0; i < _used; i++)
+        {
+            Slot s = _slots[i];
+            if (ReferenceEquals(s.Texture, tex) && s.Lit == lit && s.CastShadows == casts && s.Layer == layer && s.Fits(vertices, indices))
+                return s;
+        }
+        if (_used == _slots.Count)
+            _slots.Add(new Slot());
+        Slot slot = _slots[_used++];
+        slot.Reset(tex, lit, casts, layer);
+        return slot;
+    }
+
+    public void Dispose()
+    {
+        foreach (Slot s in _slots)
+            s.Dispose();
+        _slots.Clear();
+        _used = 0;
+    }
+
+    internal sealed class Slot : IDisposable
+    {
+        private const int Capacity = 65535;
+        private const int IndexCapacity = Capacity * 3;
+        private RMesh _mesh;
+
+        public Slot()
+        {
+            _mesh = new RMesh
+            {
+                VertexCount = Capacity,
+                TriangleCount = IndexCapacity / 3,
+                Vertices = R.New<float>(Capacity * 3),
+                Normals = R.New<float>(Capacity * 3),
+                TexCoords = R.New<float>(Capacity * 2),
+                Colors = R.New<byte>(Capacity * 4),
+                Tangents = R.New<float>(Capacity * 4),
+                Indices = R.New<ushort>(IndexCapacity),
+            };
+            R.UploadMesh(ref _mesh, true);
+        }
+
+        public Texture? Texture { get; private set; }
+        public bool Lit { get; private set; }
+        public bool CastShadows { get; private set; }
+        public int Layer { get; private set; }
+        public int VertexCount { get; private set; }
+        public int IndexCount { get; private set; }
+
+        /// <summary>The GL mesh sized to this frame's contents.</summary>
+        public RMesh Mesh
+        {
+            get
+            {
+                RMesh m = _mesh;
+                m.VertexCount = VertexCount;
+                m.TriangleCount = IndexCount / 3;
+                return m;
+            }
+        }
+
+        public void Reset(Texture? tex, bool lit, bool casts, int layer)
+        {
+            Texture = tex;
+            Lit = lit;
+            CastShadows = casts;
+            Layer = layer;
+            VertexCount = 0;
+            IndexCount = 0;
+        }
+
+        public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
+
+        public void Append(in DrawItem item, EMaterial? m)
+        {
+            Mesh mesh = item.Mesh;
+            Matrix4x4 world = item.World;
+            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
+            EColor tint = m?.Color ?? EColor.White;
+            EColor emission = m?.EmissionColor ?? EColor.Black;
+            Vector3[] v = mesh.Vertices;
+            Vector3[] n = mesh.Normals;
+            Vector2[] uv = mesh.Uv;
+            EColor[]? colors = mesh.Colors;
+            bool hasColors = colors != null && colors.Length == v.Length;
+            tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
+            int baseVertex = VertexCount;
+            for (int i = 0; i < v.Length; i++)
+            {
+                int o = baseVertex + i;
+                Vector3 p = Vector3.Transform(v[i], world);
+                _mesh.Vertices[o * 3] = p.X;
+                _mesh.Vertices[o * 3 + 1] = p.Y;
+                _mesh.Vertices[o * 3 + 2] = p.Z;
+                Vector3 nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
+                float len = nn.Length();
+                if (len > 1e-8f)
+                    nn /= len;
+                _mesh.Normals[o * 3] = nn.X;
+                _mesh.Normals[o * 3 + 1] = nn.Y;
+                _mesh.Normals[o * 3 + 2] = nn.Z;
+                Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
+                _mesh.TexCoords[o * 2] = t.X;
+                _mesh.TexCoords[o * 2 + 1] = 1f - t.Y;
+                if (hasColors)
+                {
+                    (colors![i] * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
+                    _mesh.Colors[o * 4] = r;
+                    _mesh.Colors[o * 4 + 1] = g;
+                    _mesh.Colors[o * 4 + 2] = b;
+                    _mesh.Colors[o * 4 + 3] = a;
+                }
+                else
+                {
+                    _mesh.Colors[o * 4] = tr;
+                    _mesh.Colors[o * 4 + 1] = tg;
+                    _mesh.Colors[o * 4 + 2] = tb;
+                    _mesh.Colors[o * 4 + 3] = ta;
+                }
+                _mesh.Tangents[o * 4] = emission.R;
+                _mesh.Tangents[o * 4 + 1] = emission.G;
+                _mesh.Tangents[o * 4 + 2] = emission.B;
+                _mesh.Tangents[o * 4 + 3] = 0f;
+            }
+            int[] tris = mesh.Triangles;
+            for (int i = 0; i < tris.Length; i += 3)
+            {
+                // Turned round for GL, like single meshes.
+                _mesh.Indices[IndexCount + i] = (ushort)(baseVertex + tris[i]);
+                _mesh.Indices[IndexCount + i + 1] = (ushort)(baseVertex + tris[i + 2]);
+                _mesh.Indices[IndexCount + i + 2] = (ushort)(baseVertex + tris[i + 1]);
+            }
+            VertexCount += v.Length;
+            IndexCount += tris.Length;
+        }
+
+        public void Upload()
+        {
+            if (VertexCount == 0)
+                return;
+            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices, VertexCount * 12, 0);
+            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals, VertexCount * 12, 0);
+            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords, VertexCount * 8, 0);
+            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors, VertexCount * 4, 0);
+            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents, VertexCount * 16, 0);
+            Rlgl.UpdateVertexBufferElements(_mesh.VboId[RMesh.VboIdIndexIndices], _mesh.Indices, IndexCount * 2, 0);
+        }
+
+        public void Dispose() => R.UnloadMesh(_mesh);
+    }
+}

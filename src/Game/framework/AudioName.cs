@@ -1,0 +1,36 @@
+namespace RoadHunt.Game;
+
+/// <summary>The preloaded music tracks and UI sounds; <see cref="NONE"/> names none.</summary>
+public enum AudioName
+{
+    NONE = 0,
+    MUSIC_CITY_BG = 1,
+    MUSIC_GAME_BG = 2,
+    CLOSE_WINDOW = 3,
+    Back = 4,
+    WeaponLevelUpBtn = 5,
+    WeaponLevelUpEffect = 6,
+    EquipWeapon = 7,
+    LockedWeapon = 8,
+    Buy = 9,
+    Coin = 10,
+    Setting = 11,
+    PaiHang = 12,
+    Sign = 13,
+    Gift = 14,
+    UI_Success = 15,
+    UI_Fail = 16,
+    Setting_Language = 17,
+    Setting_Vibrate = 18,
+    Main_Weapon = 19,
+    Main_EnterLevel = 20,
+    Sign_Reward = 21,
+    Locked_Chapter = 22,
+    Locked_Chapter_Window = 23,
+    Gift_Show = 24,
+    Gift_Close = 25,
+    FlipBtn = 26,
+    Flip_Sliding_One = 28,
+    Flip_Sliding_Two = 29,
+    RiverSound = 30,
+}

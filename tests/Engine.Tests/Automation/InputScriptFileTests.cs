@@ -1,0 +1,77 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Engine.Tests.Automation;
+
+public sealed class InputScriptFileTests
+{
+    private readonly HeadlessHost _host = new(800, 600);
+
+    private List<(TouchPhase Phase, Vector2 Position)> Run(InputScriptFile script, int frames, int finger = 0)
+    {
+        var seen = new List<(TouchPhase, Vector2)>();
+        for (int f = 1; f <= frames; f++)
+        {
+            script.Apply(_host.InputSource, f, (f - 1) / 60f);
+            _host.Step(1f / 60f);
+            for (int i = 0; i < Input.TouchCount; i++)
+            {
+                Touch t = Input.GetTouch(i);
+                if (t.FingerId == finger)
+                    seen.Add((t.Phase, t.Position));
+            }
+        }
+        return seen;
+    }
+
+    [Fact]
+    public void ATapInOneFrameIsAPressThenAReleaseNextFrame()
+    {
+        var script = InputScriptFile.Parse("f2 tap 100 50\n");
+        var seen = Run(script, 4);
+        Assert.Equal([(TouchPhase.Began, new Vector2(100, 50)), (TouchPhase.Ended, new Vector2(100, 50))], seen);
+        Assert.True(script.Finished);
+    }
+
+    [Fact]
+    public void DragsMoveEveryFrameAndEndAtTheirTarget()
+    {
+        var seen = Run(InputScriptFile.Parse("0 drag 0 0 100 0 0.05 # three frames\n"), 8);
+        Assert.Equal(TouchPhase.Began, seen[0].Phase);
+        Assert.Contains(seen, s => s.Phase == TouchPhase.Moved && s.Position.X > 0 && s.Position.X < 100);
+        Assert.Equal((TouchPhase.Ended, new Vector2(100, 0)), seen[^1]);
+    }
+
+    [Fact]
+    public void SpaceHoldsTheSecondFingerAtTheCentreOfTheRightHalf()
+    {
+        var script = InputScriptFile.Parse("f1 keydown Space\nf3 keyup space\n");
+        var seen = Run(script, 4, InputScriptFile.SpaceFinger);
+        Assert.Equal((TouchPhase.Began, new Vector2(600, 300)), seen[0]);
+        Assert.Equal(TouchPhase.Ended, seen[^1].Phase);
+    }
+
+    [Fact]
+    public void KeyPressAndReleaseInOneFrameAreBothSeen()
+    {
+        var script = InputScriptFile.Parse("f1 key Escape");
+        script.Apply(_host.InputSource, 1, 0f);
+        _host.Step();
+        Assert.True(Input.GetKeyDown(Key.Escape));
+        _host.Step();
+        Assert.True(Input.GetKeyUp(Key.Escape));
+    }
+
+    [Theory]
+    [InlineData("1 jump 3 4", "line 1: unknown command 'jump'")]
+    [InlineData("\n\nx tap 1 2", "line 3: bad time 'x'")]
+    [InlineData("1 tap 1", "line 1: 'tap' takes 2 or 3 values")]
+    [InlineData("1 key Hyper", "line 1: unknown key 'Hyper'")]
+    [InlineData("1 tap 1 2 99", "line 1: bad finger '99'")]
+    [InlineData("f1 tap 1 2\n1 tap 1 2", "either seconds or frame numbers")]
+    public void BadLinesAreReportedWithTheirNumber(string text, string message)
+    {
+        var e = Assert.Throws<InputScriptException>(() => InputScriptFile.Parse(text));
+        Assert.Contains(message, e.Message);
+    }
+}
