@@ -69,21 +69,12 @@ public sealed class ContentTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
-    public static readonly string[] PreloadedSounds =
-    [
-        "Audio/Music/Ostrawind_MainScene", "Audio/Music/Ostrawind_GameScene", "Audio/UI/CloseWindow", "Audio/UI/Back",
-        "Audio/UI/WeaponLevelUpBtn", "Audio/UI/WeaponLevelUpEffect", "Audio/UI/EquipWeapon", "Audio/UI/LockedWeapon", "Audio/UI/Buy",
-        "Audio/UI/Coin", "Audio/UI/Setting", "Audio/UI/PaiHang", "Audio/UI/Sign", "Audio/UI/Gift", "Audio/UI/UI_Success", "Audio/UI/UI_Fail",
-        "Audio/UI/Setting_Language", "Audio/UI/Setting_Vibrate", "Audio/UI/Main_Weapon", "Audio/UI/Main_EnterLevel", "Audio/UI/Sign_Reward",
-        "Audio/UI/FlipBtn", "Audio/UI/Locked_Chapter", "Audio/UI/Locked_Chapter_Window", "Audio/UI/Gift_Show", "Audio/UI/Gift_Close",
-        "Audio/UI/Flip_Sliding_One", "Audio/UI/Flip_Sliding_Two", "Audio/UI/RiverSound",
-    ];
-
     [Fact]
     public void Sounds_are_audible_deterministic_and_distinct_by_path()
     {
         var others = new[] { "Audio/Hero/pet_run", "Audio/Hero/pet_dead_huoshao", "audio/Story/scary", "audio/Story/walk", "Audio/Weapon/weekness_hitby" };
-        foreach (string path in PreloadedSounds.Concat(others))
+        Assert.Equal(29, AudioPath.audioPathDict.Count);
+        foreach (string path in AudioPath.audioPathDict.Values.Concat(others))
         {
             AudioClip? clip = Resources.Load<AudioClip>(path);
             Assert.True(clip != null && clip.Length > 0.05f && Peak(clip) > 0.05f && Peak(clip) <= 1f, path);
