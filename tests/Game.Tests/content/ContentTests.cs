@@ -151,7 +151,7 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void Road_piece_is_a_ground_collider_99_55_long_from_its_origin()
     {
-        foreach (string road in ContentLibrary.PoolTemplates("Roads"))
+        foreach (string road in ContentLibrary.PoolTemplates("Roads").Where(r => r != "city"))
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Roads", road));
             var ground = Assert.IsType<ColliderBox>(Assert.Single(t.GetComponentsInChildren<Collider>(true), c => c.Tag == "Ground"));
@@ -159,6 +159,24 @@ public sealed class ContentTests : IDisposable
             Assert.Equal(99.55f, ground.Center.Z + ground.Size.Z / 2f, 3);
             Assert.Equal(0f, ground.Center.Y + ground.Size.Y / 2f, 3); // the top is the ground plane
         }
+    }
+
+    [Fact]
+    public void City_holds_the_hero_spot_mounts_weapon_shop_and_a_tappable_model_per_chapter()
+    {
+        SceneObject city = Template(ContentLibrary.TemplatePath("Roads", "city"));
+        Assert.NotNull(city.Transform.Find("HeroNode"));
+        Assert.True(city.Transform.Find("pet1")!.ChildCount > 0);
+        Transform shop = Assert.Single(city.GetComponentsInChildren<Transform>(true), t => t.SceneObject.Tag == "CityWeapon");
+        Assert.NotNull(shop.GetComponent<Collider>());
+        for (int chapter = 1; chapter <= GameTables.Load().Chapter.GetLength(); chapter++)
+        {
+            Transform? model = ModelMarker.Find(city, ModelMarkerKind.Chapter, chapter);
+            Assert.True(model?.GetComponent<Collider>() != null, $"chapter {chapter} has no tappable model");
+        }
+        // Decorations carry no colliders of their own that would catch the taps meant for their chapter.
+        Assert.All(city.GetComponentsInChildren<Collider>(true),
+            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<ModelMarker>() != null, c.SceneObject.Name));
     }
 
     public static TheoryData<string, string, bool, string?> Clips => new()
