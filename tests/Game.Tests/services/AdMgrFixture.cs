@@ -12,13 +12,14 @@ public sealed class AdMgrFixture : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
-    public AdMgrFixture(Dictionary<string, object>? remoteValues = null, TimeSpan? eventGap = null)
+    public AdMgrFixture(Dictionary<string, object>? remoteValues = null, TimeSpan? eventGap = null, Action<JavaClassRegistry>? prepare = null)
     {
         Host = new HeadlessHost();
         Services = new ServicesFixture(remoteValues != null ? new ServiceOptions { RemoteValues = remoteValues } : null);
         Ads = DesktopAds.Install(Services.Device);
         Ads.SetTimings(TimeSpan.FromMilliseconds(5), eventGap ?? TimeSpan.FromMilliseconds(1));
         TovaluneAdManager.Reset();
+        prepare?.Invoke(Services.Device.Registry);
 
         Clocks.Monotonic = Clock;
         Clocks.Wall = Clock;
@@ -88,8 +89,11 @@ public sealed class AdMgrFixture : IDisposable
         Services.SdkCalls.Where(c => c.Method is "logAdvReady" or "logAdvOpen")
             .Select(c => c.Method + "(" + string.Join(",", c.Args) + ")").ToList();
 
-    /// <summary>The show calls that reached an ad kind's class, with their trigger as the bridge kept it.</summary>
+    /// <summary>The show calls that reached an ad kind's class.</summary>
     public int ShowCalls(string className) => Services.CallsTo(className, "showAd").Count;
+
+    /// <summary>Every Java call so far, proxies included.</summary>
+    public IReadOnlyList<JavaCall> Recorder() => Services.Device.Recorder.Calls;
 
     public void Dispose()
     {
