@@ -205,6 +205,7 @@ public sealed class ContentTests : IDisposable
         { "Monster_Dragon", "Fly", true, null },
         { "Monster_DragonIce", "Fall", false, "OnSpawnDeadEffect" },
         { "Hero_Rider", "Throw", false, null },
+        { "Hero_Hunter", "Aim", true, null },
         { "Hero_Hunter", "Run", true, null },
     };
 
