@@ -11,8 +11,11 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        args = UiGallery.TakeOption(args);
-        args = ContentGallery.TakeOption(args);
+        if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
+        {
+            Console.Error.WriteLine($"RoadHunt: {sceneError}");
+            return ExitUsage;
+        }
         HostOptions options;
         string? adDemo;
         try
@@ -41,7 +44,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options, adDemo);
+            return Run(options, adDemo, scene);
         }
         catch (NoDisplayException e)
         {
@@ -64,7 +67,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, string? adDemo)
+    private static int Run(HostOptions options, string? adDemo, string? scene)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -74,10 +77,8 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        if (UiGallery.Requested)
-            UiGallery.Create();
-        else if (ContentGallery.RequestedView is { } view)
-            host.Drawing2D += new ContentGallery(view).DrawUi;
+        if (scene != null)
+            DevScenes.Build(scene, host);
         else
             host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
         using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;

@@ -16,26 +16,6 @@ public sealed class UiGallery
     /// <summary>The name of the development option that opens the gallery (--scene ui-gallery).</summary>
     public const string SceneName = "ui-gallery";
 
-    /// <summary>True when the command line asked for the gallery (see <see cref="TakeOption"/>).</summary>
-    public static bool Requested { get; private set; }
-
-    /// <summary>Takes "--scene ui-gallery" out of the command line (the host's own options are parsed after).</summary>
-    public static string[] TakeOption(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--scene" && i + 1 < args.Length && args[i + 1] == SceneName)
-            {
-                Requested = true;
-                i++;
-                continue;
-            }
-            rest.Add(args[i]);
-        }
-        return rest.ToArray();
-    }
-
     /// <summary>Builds the gallery into the current world and starts its driver script.</summary>
     public static UiGallery Create()
     {
