@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using RoadHunt.Device;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
 
@@ -9,8 +11,15 @@ public static class Program
     private const int ExitUsage = 2;
     private const int ExitNoDisplay = 3;
 
+    /// <summary>The demo scene of the renderer, kept for benchmarks and screenshot comparisons ("--scene demo").</summary>
+    public const string DemoSceneName = "demo";
+
+    private static HostOptions? _options;
+    private static Font? _font;
+
     public static int Main(string[] args)
     {
+        DevScenes.Register(DemoSceneName, host => host.Drawing2D += new DemoScene(_options?.DemoBoxes ?? 300, _options?.DemoSpheres ?? 50, _font!).DrawUi);
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");
@@ -18,9 +27,11 @@ public static class Program
         }
         HostOptions options;
         string? adDemo;
+        string[] deviceArgs;
         try
         {
             adDemo = AdOverlayDemo.TakeOption(ref args);
+            deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);
         }
         catch (HostOptionsException e)
@@ -44,7 +55,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options, adDemo, scene);
+            return Run(options, adDemo, scene, deviceArgs);
         }
         catch (NoDisplayException e)
         {
@@ -67,22 +78,87 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, string? adDemo, string? scene)
+    private static int Run(HostOptions options, string? adDemo, string? scene, string[] deviceArgs)
     {
+        _options = options;
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
             fonts = Path.Combine(AppContext.BaseDirectory, "Font");
         var font = Font.FromFile(Path.Combine(fonts, "DejaVuSans.ttf"));
         font.Fallbacks.Add(Font.FromFile(Path.Combine(fonts, "DroidSansFallbackFull.ttf")));
         Font.Default = font;
+        _font = font;
 
         using var host = new DesktopHost(options);
-        if (scene != null)
-            DevScenes.Build(scene, host);
-        else
-            host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
-        using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
-        host.Run();
+        if (scene != null || adDemo != null)
+        {
+            DevScenes.Build(scene ?? DemoSceneName, host);
+            using var demoAds = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
+            host.Run();
+            return 0;
+        }
+
+        // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
+        using DesktopDevice device = DesktopDevice.Install(deviceArgs);
+        using DesktopServices services = DesktopServices.Install(device, AppPaths.PersistentDataPath);
+        using DesktopAds ads = DesktopAds.Install(device);
+        AdVideoOverlay overlay = AdVideoOverlay.Install(ads);
+        GameEntry.KeepLogInRelease = options.LogFile != null;
+        ReportStartupTime();
+        GameScenes.Start();
+        try
+        {
+            host.Run();
+        }
+        finally
+        {
+            overlay.Uninstall(ads);
+        }
         return 0;
+    }
+
+    /// <summary>Takes every "--device name=value" (and "--device=name=value") out of the command line for the device settings.</summary>
+    private static string[] TakeDeviceOptions(ref string[] args)
+    {
+        var device = new List<string>();
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--device")
+            {
+                if (i + 1 >= args.Length)
+                    throw new HostOptionsException("--device needs name=value");
+                device.Add(args[i]);
+                device.Add(args[++i]);
+            }
+            else if (args[i].StartsWith("--device=", StringComparison.Ordinal))
+            {
+                device.Add(args[i]);
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+        args = [.. rest];
+        return [.. device];
+    }
+
+    /// <summary>Logs how long the process took to reach the story scene (and the main scene after it).</summary>
+    private static void ReportStartupTime()
+    {
+        DateTime started = Process.GetCurrentProcess().StartTime;
+        bool story = false, main = false;
+        SceneManager.SceneLoaded += name =>
+        {
+            if (name == "Story" && !story)
+                story = true;
+            else if (name == MainScene.SceneName && !main)
+                main = true;
+            else
+                return;
+            double ms = (DateTime.Now - started).TotalMilliseconds;
+            EngineLog.Info($"Start-up: scene {name} after {ms:0} ms from process start (frame {Time.FrameCount})");
+        };
     }
 }

@@ -1,0 +1,116 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// The main scene "Main": the shared UI objects the screens open in ("Canvas" with "bg", "Tip" and "FlyCoin",
+/// "UICamera", "EventSystem", "Effect"), the main camera and the sun, the home city, the battle map "Map" with
+/// "Road" and "Weather", the ten named object pools, and the starter that opens the first screen.
+/// </summary>
+public static class MainScene
+{
+    public const string SceneName = "Main";
+
+    /// <summary>The city camera's place and pitch.</summary>
+    public static readonly Vector3 CityCameraPosition = new(0f, 14f, -12f);
+    public const float CityCameraPitch = 32f;
+
+    public static readonly string[] PoolNames =
+    [
+        SpawnPoolMgr.Commons, SpawnPoolMgr.Effects, SpawnPoolMgr.GlobleEffects, SpawnPoolMgr.Roads, SpawnPoolMgr.Heros,
+        SpawnPoolMgr.Pets, SpawnPoolMgr.Pets2, SpawnPoolMgr.Monsters, SpawnPoolMgr.Weapons, SpawnPoolMgr.Weathers,
+    ];
+
+    public static void Build()
+    {
+        ContentLibrary.Install();
+        BuildLook();
+        BuildUi();
+        BuildWorld();
+        BuildPools();
+        new SceneObject("MainMgr").AddComponent<MainMgr>();
+    }
+
+    /// <summary>The city's fog and sky (the screens set their own when they open), the ambient light and the sun.</summary>
+    private static void BuildLook()
+    {
+        RenderSettings.Reset();
+        SceneMgr.ApplySkyMaterial(city: true);
+        RenderSettings.SkyColors(out Color top, out Color horizon, out Color ground);
+        RenderSettings.SkyTopColor = top;
+        RenderSettings.SkyHorizonColor = horizon;
+        RenderSettings.SkyGroundColor = ground;
+        RenderSettings.Fog = true;
+        RenderSettings.FogColor = horizon;
+        RenderSettings.FogDensity = 0.011f;
+        SceneMgr.ApplyFogColor(city: true);
+        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
+
+        var sun = new SceneObject("Directional Light");
+        Light light = sun.AddComponent<Light>();
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.05f;
+        light.ShadowStrength = 0.6f;
+        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)), Vector3.UnitY);
+
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClipPlane = 400f;
+        cameraObject.Transform.Position = CityCameraPosition;
+        cameraObject.Transform.Rotation = Quat.Euler(CityCameraPitch, 0f, 0f);
+    }
+
+    private static void BuildUi()
+    {
+        Canvas canvas = UiObjects.Create<Canvas>("Canvas");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = new Vector2(1920f, 1080f);
+        canvas.MatchWidthOrHeight = 1f;
+        canvas.SceneObject.AddComponent<CanvasAdapt>();
+        canvas.WorldCamera = new SceneObject("UICamera").AddComponent<UiCamera>();
+        RectTransform root = canvas.RectTransform;
+
+        // The screens' backdrop: hidden until a screen shows it.
+        RawImage bg = UiObjects.Create<RawImage>("bg", root);
+        bg.RectTransform.Stretch();
+        bg.Color = new Color(0.1f, 0.14f, 0.18f, 0f);
+        bg.RaycastTarget = false;
+        // Toasts and flying coins are drawn over the screens.
+        UiObjects.Create("Tip", root).Stretch();
+        UiObjects.Create("FlyCoin", root).Stretch();
+
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        new SceneObject("Effect");
+    }
+
+    /// <summary>The home city at the origin and the battle map with its road and weather groups.</summary>
+    private static void BuildWorld()
+    {
+        if (Resources.Load<SceneObject>(ContentLibrary.TemplatePath(SpawnPoolMgr.Roads, "city")) is { } city)
+        {
+            SceneObject copy = SceneObject.Instantiate(city);
+            copy.Name = "City";
+            copy.SetActive(true);
+        }
+        else
+        {
+            Debuger.LogError("Main scene: the home city model is missing");
+        }
+        var map = new SceneObject("Map");
+        new SceneObject("Road").Transform.SetParent(map.Transform, false);
+        new SceneObject("Weather").Transform.SetParent(map.Transform, false);
+    }
+
+    /// <summary>The named pools, each with the content library's templates of its name.</summary>
+    private static void BuildPools()
+    {
+        foreach (string name in PoolNames)
+        {
+            ObjectPool pool = ObjectPool.Create(name);
+            foreach (string template in ContentLibrary.PoolTemplates(name))
+                pool.AddTemplate(ContentLibrary.TemplatePath(name, template));
+        }
+    }
+}
