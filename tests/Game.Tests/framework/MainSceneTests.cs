@@ -1,0 +1,105 @@
+using RoadHunt.Device;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>The main scene's first screen, the restart after the player's data was cleared, and the shader level.</summary>
+public sealed class MainSceneTests
+{
+    private static readonly UIPanelType[] AllPanels = Enum.GetValues<UIPanelType>();
+
+    private static StartupWorld ToMain()
+    {
+        var world = new StartupWorld(panels: AllPanels, storyLeadsToMain: true);
+        world.Start();
+        world.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the first screen");
+        return world;
+    }
+
+    [Fact]
+    public void The_main_scene_holds_the_shared_objects_and_pools_and_opens_the_battle_until_the_first_tutorial_part_is_done()
+    {
+        using StartupWorld world = ToMain();
+
+        Assert.Equal("Main", SceneManager.ActiveSceneName);
+        var (type, objs) = Assert.Single(StartupWorld.Entered);
+        Assert.Equal(UIPanelType.GamePanel, type);
+        Assert.Equal([1], objs);
+        Assert.Null(SceneObject.Find("MainMgr"));
+        foreach (string path in new[] { "Canvas/bg", "Canvas/Tip", "Canvas/FlyCoin", "Map/Road", "Map/Weather" })
+            Assert.True(SceneObject.Find(path.Split('/')[0])?.Transform.Find(path.Split('/')[1]) != null, path);
+        foreach (string name in new[] { "UICamera", "EventSystem", "Effect" })
+            Assert.NotNull(SceneObject.Find(name));
+        Assert.NotNull(Camera.Main);
+        Assert.All(MainScene.PoolNames, name => Assert.True(PoolRegistry.Contains(name), name));
+        Assert.True(PoolRegistry.Get(SpawnPoolMgr.Heros).HasTemplate("Hero_Hunter"));
+
+        // Every later load decides again, from the tutorial as it is then.
+        StartupWorld.Entered.Clear();
+        GameData.CurrentTUTPartID = TUTPartID.Stage1;
+        TUTMgr.Init(true);
+        SceneMgr.Instance!.Load(SceneType.Main);
+        world.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the home screen");
+        (type, objs) = Assert.Single(StartupWorld.Entered);
+        Assert.Equal(UIPanelType.MainPanel, type);
+        Assert.Empty(objs);
+    }
+
+    [Fact]
+    public void Restart_clears_the_profile_but_not_the_language_rebuilds_the_tutorial_and_replays_the_story_with_no_screens_left()
+    {
+        using StartupWorld world = ToMain();
+        int language = SaveStore.Load(LanguageMgr.LanguageIdKey, 0);
+        Assert.True(language > 0);
+        GameData.CurrentTUTPartID = TUTPartID.Stage2;
+        TUTMgr.Init(true);
+        GameData.coinNum = 500;
+        GameData.CurrentStageId = 4;
+        IODataMgr.Instance!.SaveData();
+        Assert.True(TUTMgr.IsPartFinish(TUTPartID.PreStage));
+
+        // The settings popup clears the stored profile, then restarts.
+        IODataMgr.ClearCache();
+        StartupWorld.Entered.Clear();
+        GameEntry.Restart();
+
+        Assert.Equal(TUTPartID.None, GameData.CurrentTUTPartID);
+        Assert.Equal(1, GameData.CurrentStageId);
+        Assert.Equal(0, GameData.coinNum);
+        Assert.False(TUTMgr.IsPartFinish(TUTPartID.PreStage));
+        Assert.Equal(language, SaveStore.Load(LanguageMgr.LanguageIdKey, 0));
+        Assert.Empty(UIManager.Instance.PanelTypeList);
+        Assert.Null(UIManager.Instance.GetPanel(UIPanelType.GamePanel));
+        Assert.Contains(world.Services.CallsTo(MakerSdk.JavaName, "logCustomEvent"), c => Equals(c.Args[0], GameEntry.ClearUserDataEvent));
+
+        world.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the first screen after the restart");
+        Assert.Equal(2, world.StoryLoads.Count);
+        var (type, objs) = Assert.Single(StartupWorld.Entered);
+        Assert.Equal(UIPanelType.GamePanel, type);
+        Assert.Equal([1], objs);
+        Assert.Equal([UIPanelType.GamePanel], UIManager.Instance.PanelTypeList);
+    }
+
+    [Theory]
+    [InlineData(200f, 700)]
+    [InlineData(201f, 800)]
+    [InlineData(96f, 700)]
+    [InlineData(480f, 800)]
+    public void The_shader_level_follows_the_display_density(float dpi, int level)
+    {
+        using var log = new LogCapture();
+        using DesktopDevice device = DesktopDevice.Install(new DeviceSettings { ScreenDensity = dpi });
+        Debuger.EnableTime = false;
+        try
+        {
+            LodMgr.Process();
+            Assert.Equal(level, QualitySettings.GlobalShaderLod);
+            Assert.Contains(log.Lines, l => l.Text == "-> <color=#00ff00>GetDPI:" + dpi + "</color>");
+        }
+        finally
+        {
+            Debuger.EnableTime = true;
+            QualitySettings.Reset();
+        }
+    }
+}

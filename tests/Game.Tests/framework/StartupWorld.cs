@@ -1,0 +1,130 @@
+using System.Numerics;
+using RoadHunt.Device;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>
+/// The game from its entry scene, headless: the desktop device and its services, an empty data folder, the
+/// content library, the game's scenes with a story scene that only counts its loads, and recording panel
+/// templates for the types given. Everything start-up keeps in static fields starts fresh and is put back.
+/// </summary>
+internal sealed class StartupWorld : IDisposable
+{
+    public const float Dt = 1f / 60f;
+
+    public HeadlessHost Host { get; }
+    public ServicesFixture Services { get; }
+    public string DataDir { get; }
+
+    /// <summary>Frame numbers at which the story scene was built.</summary>
+    public List<int> StoryLoads { get; } = new();
+
+    /// <summary>Panels entered, with their parameters, in order.</summary>
+    public static List<(UIPanelType Type, object[] Objs)> Entered { get; } = new();
+
+    public StartupWorld(DeviceSettings? settings = null, string? systemLanguage = "en", UIPanelType[]? panels = null, bool storyLeadsToMain = false)
+    {
+        Host = new HeadlessHost(1280, 720);
+        DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-startup-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(DataDir);
+        AppPaths.Override(DataDir);
+        Services = new ServicesFixture(null, settings);
+        if (systemLanguage != null)
+            Application.SystemLanguageCode = systemLanguage;
+        ResetStatics();
+        Entered.Clear();
+        ContentLibrary.Install();
+        foreach (UIPanelType type in panels ?? [])
+            Resources.RegisterTemplate(UIManager.PanelPathPrefix + type, PanelTemplate(type));
+        GameScenes.Register();
+        SceneManager.RegisterScene("Story", () =>
+        {
+            StoryLoads.Add(Time.FrameCount);
+            if (storyLeadsToMain)
+                SceneMgr.Instance!.Load(SceneType.Main);
+        });
+    }
+
+    private static void ResetStatics()
+    {
+        EventMgr.ClearAll();
+        Timer.ClearAll();
+        UIManager.ResetForTests();
+        PopupPanel.ResetForTests();
+        AudioMgr.ClearAudioClips();
+        AdaptUtil.ResetStatics();
+        GameData.ResetToDefaults();
+        TUTMgr.Forget();
+        ConfigData.ShowFPS = true;
+        ConfigData.SkipTutorial = false;
+        SceneMgr.sceneType = SceneType.Entry;
+        IODataMgr.IsDevelopmentBuild = false;
+        GameEntry.IsDebugBuild = true;
+        GameEntry.KeepLogInRelease = false;
+    }
+
+    public GameEntry? Entry => SceneObject.Find(GameEntry.ObjectName)?.GetComponent<GameEntry>();
+
+    /// <summary>Loads the entry scene and runs its first frame.</summary>
+    public GameEntry Start()
+    {
+        SceneManager.LoadScene(EntryScene.SceneName);
+        Host.Step(Dt);
+        return Entry ?? throw new InvalidOperationException("the entry scene has no start-up object");
+    }
+
+    /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>
+    public void RunUntil(Func<bool> done, int maxFrames = 600, string what = "the condition")
+    {
+        for (int i = 0; i < maxFrames && !done(); i++)
+            Host.Step(Dt);
+        Assert.True(done(), what + " was not reached in " + maxFrames + " frames");
+    }
+
+    public void Run(float seconds) => Host.Run((int)MathF.Round(seconds / Dt), Dt);
+
+    /// <summary>True once the preload has handed its last item over.</summary>
+    public bool PreloadDone => Entry?.progressOk == true;
+
+    /// <summary>A screen template whose panel notes its type and parameters when it is entered.</summary>
+    public static SceneObject PanelTemplate(UIPanelType type)
+    {
+        SceneObject template = SceneObject.CreateTemplate(type.ToString(), () => new RectTransform());
+        ((RectTransform)template.Transform).Stretch();
+        template.AddComponent<CanvasGroup>();
+        template.AddComponent<EnteredPanel>().panelType = type;
+        return template;
+    }
+
+    /// <summary>Screen point of the notice's confirm button (the reference canvas is 1920x1080, the screen 1280x720).</summary>
+    public static Vector2 ConfirmPoint => new(640f, 360f - 300f * 720f / 1080f);
+
+    public void Dispose()
+    {
+        // Scene switches asked for frame captures that no window took.
+        ScreenCapture.TakePending(new List<Texture2D>(), new List<string>());
+        ResetStatics();
+        Entered.Clear();
+        TUTMgr.Forget();
+        GameEntry.IsDebugBuild = true;
+        EngineLog.Enabled = true;
+        EngineLoop.ResetWorld();
+        Services.Dispose();
+        Resources.Reset();
+        AppPaths.Reset();
+        try
+        {
+            Directory.Delete(DataDir, true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+/// <summary>A screen that notes its type and parameters when it is entered.</summary>
+public sealed class EnteredPanel : BasePanel
+{
+    public override void OnEnter(object[] objs) => StartupWorld.Entered.Add((panelType, objs));
+}
