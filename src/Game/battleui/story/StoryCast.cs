@@ -109,7 +109,9 @@ internal static class StoryCast
         {
             graph.AddParameter(state, GraphParameterKind.Trigger);
             layer.AddState(state, clip);
-            layer.AddAnyStateTransition(state).When(state, ConditionMode.If).Over(CrossFade);
+            // A cue for the state already playing restarts it, so its trigger is used up and not left to fire later.
+            GraphTransition cue = layer.AddAnyStateTransition(state).When(state, ConditionMode.If).Over(CrossFade);
+            cue.CanTransitionToSelf = true;
         }
         layer.DefaultState = states[0].State;
         return graph;
