@@ -47,7 +47,7 @@ public static class StoryTimeline
     private static readonly Curve HorseZ = Eased(0f, -45f, HorseCalled, -45f, HorseStops, -1.5f, RideOff, -1.5f, 18.4f, -5.5f, ToBattle, -70f, Length, -76f);
     private static readonly Curve HorseYaw = Eased(0f, 0f, RideOff, 0f, 18f, 180f);
     private static readonly Curve DragonX = Eased(0f, 14f, DragonArrives, 14f, 12.2f, 1f, 15f, -1.5f, RideOff, 0.5f, ToBattle, -1f);
-    private static readonly Curve DragonY = Eased(0f, 34f, DragonArrives, 34f, 12.2f, 8.5f, 14f, 9.5f, 16f, 8.5f, RideOff, 9f, 20f, 7f, ToBattle, 7.5f);
+    private static readonly Curve DragonY = Eased(0f, 34f, DragonArrives, 34f, 12.2f, 8.5f, 14f, 9.5f, 16f, 8.5f, RideOff, 9f, 20f, 6.3f, ToBattle, 7f);
     private static readonly Curve DragonZ = Eased(0f, 110f, DragonArrives, 110f, 12.2f, 18f, RideOff, 17f, ToBattle, -52f, Length, -57f);
 
     /// <summary>Where the rider sits at time <paramref name="t"/> (the saddle is about 1.9 m up).</summary>
@@ -108,13 +108,13 @@ public static class StoryTimeline
             new(0f, new Vector3(5.5f, 2.1f, -15.5f), new Vector3(-1f, 1.3f, -10.5f)),
             new(WalkEnd, new Vector3(5.5f, 2.1f, -3.5f), new Vector3(-1f, 1.3f, 1.5f)),
             // Rising behind him over the road ahead, then up to the sky the dragon comes from.
-            new(8.6f, new Vector3(-3.2f, 2.6f, -5.5f), new Vector3(0f, 2.5f, 30f)),
-            new(DragonArrives, new Vector3(-3f, 2.4f, -6f), new Vector3(2f, 10f, 40f)),
+            new(8.6f, new Vector3(-3.2f, 3f, -7.5f), new Vector3(0f, 2f, 30f)),
+            new(DragonArrives, new Vector3(-3f, 2.6f, -8f), new Vector3(2f, 10f, 40f)),
             new(11.6f, new Vector3(-4.2f, 1.2f, -6f), new Vector3(0.5f, 7f, 18f)),
             new(13.4f, new Vector3(-4.5f, 1.1f, -5.8f), new Vector3(0f, 6f, 16f)),
             // Turning round to the horse galloping up the road.
-            new(14.4f, new Vector3(4.8f, 1.8f, -7f), new Vector3(0f, 1.3f, -14f)),
-            new(HorseStops, new Vector3(4.5f, 2f, -5.5f), new Vector3(-0.3f, 1.5f, -1f)),
+            new(14.4f, new Vector3(5f, 2.3f, 5.5f), new Vector3(-0.5f, 1.2f, -8f)),
+            new(HorseStops, new Vector3(5.2f, 2.4f, 4.5f), new Vector3(-0.5f, 1.3f, -3f)),
             new(RideOff, new Vector3(3.6f, 2.6f, 3.5f), new Vector3(0f, 2f, -1.5f)),
         };
         // The chase: ahead of the horse, looking back at the rider with the dragon behind him.
@@ -122,7 +122,7 @@ public static class StoryTimeline
         {
             Vector3 rider = RiderAt(t);
             float rise = Math.Clamp((t - 22.5f) / 2.5f, 0f, 1f);
-            shots.Add(new Shot(t, rider + new Vector3(2.6f, 1.3f + rise * 2.5f, -8.5f - rise * 3f), rider + new Vector3(-0.2f, 2.2f, 10f)));
+            shots.Add(new Shot(t, rider + new Vector3(2.2f, 1.1f + rise * 2f, -10.5f - rise * 3f), rider + new Vector3(-0.4f, 1.9f, 8f)));
         }
 
         var times = new float[shots.Count];
