@@ -92,9 +92,6 @@ public sealed class AdMgrFixture : IDisposable
     /// <summary>The show calls that reached an ad kind's class.</summary>
     public int ShowCalls(string className) => Services.CallsTo(className, "showAd").Count;
 
-    /// <summary>Every Java call so far, proxies included.</summary>
-    public IReadOnlyList<JavaCall> Recorder() => Services.Device.Recorder.Calls;
-
     public void Dispose()
     {
         Ads.Dispose();

@@ -51,7 +51,7 @@ public class AdMgrInterstitialTests
         Assert.Equal(["logAdvReady(INTERSTITIAL,interstitial,1)"], f.Funnel);
 
         // Shown: time stands and audio is paused until the close.
-        Assert.True(WaitFor(() => f.Recorder().Any(c => c.Method == "onAdImpressed")), "never shown");
+        Assert.True(WaitFor(() => { lock (Loom.ExecuteOnMainThreadQueue) return Loom.ExecuteOnMainThreadQueue.Count > 0; }), "never shown");
         f.Host.Step();
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(AudioListener.Pause);
