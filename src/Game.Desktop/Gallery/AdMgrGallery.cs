@@ -10,6 +10,7 @@ namespace RoadHunt.Game.Desktop;
 /// SDK and the simulated video overlay, the frame relay and timers, and the ad manager started as
 /// the game starts it. Its button asks for a rewarded video; the overlay plays it, and the reward
 /// (100 coins on this screen) is granted only when the manager's callback says it was earned.
+/// The manager switches the screen's UI input off from each request until the video shows.
 /// </summary>
 public sealed class AdMgrGallery
 {
@@ -21,6 +22,7 @@ public sealed class AdMgrGallery
     private static readonly Color ButtonColour = new(0.2f, 0.55f, 0.3f);
     private static readonly Color Accent = new(0.95f, 0.75f, 0.2f);
 
+    private EventSystem _events = null!;
     private Text _coinsText = null!;
     private Text _resultText = null!;
     private Text _stateText = null!;
@@ -63,7 +65,7 @@ public sealed class AdMgrGallery
         canvas.ReferenceResolution = new Vector2(1920, 1080);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.WorldCamera = new SceneObject("UICamera").AddComponent<UiCamera>();
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        _events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         RectTransform root = canvas.RectTransform;
 
         var bg = UiObjects.Create<Image>("bg", root);
@@ -101,6 +103,7 @@ public sealed class AdMgrGallery
     {
         _coinsText.Value = "Coins: " + _coins;
         _stateText.Value = "Video loaded: " + (TovaluneAdManager.IsRewardAdReady() ? "yes" : "no")
+            + "    UI input: " + (_events.Enabled ? "on" : "off")
             + "    Show gate: " + (AdMgr.Instance.CanShowAdVideo ? "open" : "closed");
     }
 
