@@ -145,6 +145,22 @@ public sealed class ReuseScrollViewTests : IDisposable
         Assert.Same(list.itemDataList[3], Cell(3).shown);
     }
 
+    [Fact]
+    public void Cells_that_do_not_advance_along_the_list_are_left_in_place()
+    {
+        // Overlapping cells (spacing of minus a cell) never leave the window, however far the content goes.
+        Make(new Vector2(50, 150), new Vector2(100, 80), Direction.Horizontal);
+        view.MovementType = ScrollMovement.Unrestricted;
+        list.BuildContent(template, Entries(10), -100f, 3);
+        world.Step();
+
+        view.Content!.AnchoredPosition = new Vector2(-500, 0);
+        world.Step();
+        view.Content.AnchoredPosition = new Vector2(500, 0);
+        world.Step();
+        Assert.Equal([0, 1, 2], Indices());
+    }
+
     // Ten entries in a 340 window: 840 px of travel, one cell step (120 px) is 1/7, half a step 60 px.
     [Theory]
     [InlineData(0, -40f, 0)] // under half a step: back where the drag began
