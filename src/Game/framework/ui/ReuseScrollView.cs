@@ -59,7 +59,15 @@ public class ReuseScrollView : Script, IBeginDragReceiver, IEndDragReceiver
             return;
         }
 
-        // The content starts at the list's start edge and spans the window across the list.
+        AnchorContent(content);
+        content.AnchoredPosition = Vector2.Zero;
+        content.SizeDelta = Vector2.Zero;
+        scrollRect.OnValueChanged.AddListener(ScrollStep);
+    }
+
+    /// <summary>The content starts at the list's start edge and spans the window across the list.</summary>
+    private void AnchorContent(RectTransform content)
+    {
         if (IsHorizontal)
         {
             content.AnchorMin = new Vector2(0f, 0f);
@@ -72,9 +80,6 @@ public class ReuseScrollView : Script, IBeginDragReceiver, IEndDragReceiver
         }
         // The cell arithmetic measures from the content's start edge, so that is where its pivot sits.
         content.Pivot = new Vector2(0f, 1f);
-        content.AnchoredPosition = Vector2.Zero;
-        content.SizeDelta = Vector2.Zero;
-        scrollRect.OnValueChanged.AddListener(ScrollStep);
     }
 
     protected override void OnDestroy() => scrollRect?.OnValueChanged.RemoveListener(ScrollStep);
@@ -82,6 +87,7 @@ public class ReuseScrollView : Script, IBeginDragReceiver, IEndDragReceiver
     /// <summary>Shows <paramref name="dataList"/> through <paramref name="itemCount"/> copies of <paramref name="template"/>.</summary>
     public void BuildContent(SceneObject template, List<ReuseItemData> dataList, float spacing, int itemCount)
     {
+        ArgumentNullException.ThrowIfNull(template);
         itemObject = template;
         itemDataList = dataList ?? new List<ReuseItemData>();
         Spacing = spacing;
@@ -98,6 +104,8 @@ public class ReuseScrollView : Script, IBeginDragReceiver, IEndDragReceiver
             return;
         }
 
+        // The direction may have been set after the component woke.
+        AnchorContent(content);
         int count = itemDataList.Count;
         float length = count * CellSize() + Math.Max(count - 1, 0) * Spacing;
         if (IsHorizontal)

@@ -39,11 +39,8 @@ public sealed class ReuseScrollViewTests : IDisposable
         ((RectTransform)template.Transform).SizeDelta = cell;
         template.AddComponent<RecordingItem>();
         template.SetActive(false);
-        // The direction is template data: it is set before the component wakes.
-        view.SceneObject.SetActive(false);
         list = view.SceneObject.AddComponent<ReuseScrollView>();
         list.ScrollDirection = direction;
-        view.SceneObject.SetActive(true);
     }
 
     private List<int> Indices() => list.itemsLinkedList.Select(i => i.DataIndex).ToList();
