@@ -4,7 +4,7 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game.Tests;
 
 /// <summary>A cell that remembers what it was told to show.</summary>
-public class RecordingItem : ReuseItem
+public class RecordingListCell : ReuseItem
 {
     public int initCount;
     public ReuseItemData? shown;
@@ -37,7 +37,7 @@ public sealed class ReuseScrollViewTests : IDisposable
         view = world.View(window, direction == Direction.Horizontal);
         template = UiObjects.Create("cell").SceneObject;
         ((RectTransform)template.Transform).SizeDelta = cell;
-        template.AddComponent<RecordingItem>();
+        template.AddComponent<RecordingListCell>();
         template.SetActive(false);
         list = view.SceneObject.AddComponent<ReuseScrollView>();
         list.ScrollDirection = direction;
@@ -45,7 +45,7 @@ public sealed class ReuseScrollViewTests : IDisposable
 
     private List<int> Indices() => list.itemsLinkedList.Select(i => i.DataIndex).ToList();
 
-    private RecordingItem Cell(int index) => (RecordingItem)list.itemsLinkedList.Single(i => i.DataIndex == index);
+    private RecordingListCell Cell(int index) => (RecordingListCell)list.itemsLinkedList.Single(i => i.DataIndex == index);
 
     [Fact]
     public void Cells_line_up_in_a_content_as_long_as_the_list_and_are_recycled_at_both_ends()
@@ -64,7 +64,7 @@ public sealed class ReuseScrollViewTests : IDisposable
         // One cell width to the right: the first cell goes behind the fourth as entry 4.
         world.Drag(new Vector2(-100, 0));
         Assert.Equal([1, 2, 3, 4], Indices());
-        RecordingItem moved = Cell(4);
+        RecordingListCell moved = Cell(4);
         Assert.Equal(480f, moved.Left);
         Assert.True(moved.SceneObject.ActiveSelf);
         Assert.Same(list.itemDataList[4], moved.shown);
