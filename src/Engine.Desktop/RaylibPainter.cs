@@ -11,7 +11,7 @@ namespace RoadHunt.Engine.Desktop;
 /// The window's 2D drawing: triangles through the immediate-mode batch, scissor clips, and glyphs from atlases
 /// that hold exactly the characters drawn so far (rebuilt when a new one shows up).
 /// </summary>
-public sealed unsafe class RaylibPainter : IPainterBackend, IDisposable
+public sealed unsafe partial class RaylibPainter : IPainterBackend, IDisposable
 {
     private readonly Dictionary<(EFont, int), GlyphAtlas> _atlases = new();
     private readonly List<RFont> _retired = new();
@@ -151,6 +151,7 @@ public sealed unsafe class RaylibPainter : IPainterBackend, IDisposable
     public void Dispose()
     {
         EndFrame();
+        DisposeShapedGlyphs();
         foreach (GlyphAtlas a in _atlases.Values)
             a.Unload();
         _atlases.Clear();

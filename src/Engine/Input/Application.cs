@@ -64,7 +64,7 @@ public static class Application
 {
     private static string _languageCode = DefaultLanguageCode();
 
-    /// <summary>The system language as a code like "en" or "zh-CN" (from the user's locale unless set).</summary>
+    /// <summary>The system language as a code like "en" or "zh-CN" (from LC_ALL, LC_MESSAGES or LANG, else the user's culture, unless set).</summary>
     public static string SystemLanguageCode
     {
         get => _languageCode;
@@ -157,6 +157,8 @@ public static class Application
 
     private static string DefaultLanguageCode()
     {
+        if (LocaleEnvironment.LanguageCode() is { } fromEnvironment)
+            return fromEnvironment;
         string name = CultureInfo.CurrentUICulture.Name;
         return string.IsNullOrEmpty(name) ? "en" : name;
     }

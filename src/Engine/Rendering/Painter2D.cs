@@ -123,11 +123,11 @@ public static class Painter2D
                 float ang = k * MathF.PI / 4f;
                 var off = new Vector2(MathF.Round(MathF.Cos(ang) * w), MathF.Round(MathF.Sin(ang) * w));
                 for (int i = 0; i < Glyphs.Count; i++)
-                    _backend.DrawGlyph(font, s.Size, Glyphs[i].Codepoint, Glyphs[i].TopLeft + off, oc);
+                    _backend.DrawPlacement(font, s.Size, Glyphs[i], off, oc);
             }
         }
         for (int i = 0; i < Glyphs.Count; i++)
-            _backend.DrawGlyph(font, s.Size, Glyphs[i].Codepoint, Glyphs[i].TopLeft, color);
+            _backend.DrawPlacement(font, s.Size, Glyphs[i], Vector2.Zero, color);
         return size;
     }
 

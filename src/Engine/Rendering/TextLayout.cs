@@ -60,6 +60,15 @@ public struct GlyphPlacement
 {
     public int Codepoint;
     public Vector2 TopLeft;
+
+    /// <summary>For a shaped glyph: the font file it comes from (null for a character drawn by code point).</summary>
+    public Font? Face;
+
+    /// <summary>For a shaped glyph: its glyph id in <see cref="Face"/>.</summary>
+    public int GlyphId;
+
+    /// <summary>For a shaped glyph: the index in the text of the first character it draws.</summary>
+    public int Source;
 }
 
 /// <summary>Places characters of a text inside a rectangle by alignment, with explicit and optional word wrapping.</summary>
@@ -81,6 +90,8 @@ public static class TextLayout
 
         BreakLines(text, style, rect.Width, measurer, lines);
 
+        if (style.Font != null)
+            ShapedWidths(text, style, lines);
         float blockWidth = 0f;
         foreach (var line in lines)
             blockWidth = MathF.Max(blockWidth, line.Width);
@@ -103,6 +114,18 @@ public static class TextLayout
                 _ => rect.XMax - width,
             };
             float y = top - li * lineHeight;
+            if (style.Font != null && TrimReturns(text, start, end) is var shaped && TextShaper.NeedsShaping(text[start..shaped]))
+            {
+                int first = output.Count;
+                TextShaper.ShapeLine(text[start..shaped], style.Font, size, new Vector2(x, y), output);
+                for (int g = first; g < output.Count; g++)
+                {
+                    GlyphPlacement placed = output[g];
+                    placed.Source += start;
+                    output[g] = placed;
+                }
+                continue;
+            }
             int i = start;
             while (i < end)
             {
@@ -124,6 +147,8 @@ public static class TextLayout
         var noWrap = style;
         noWrap.Wrap = false;
         BreakLines(text, noWrap, float.MaxValue, measurer, lines);
+        if (style.Font != null)
+            ShapedWidths(text, style, lines);
         float w = 0f;
         foreach (var line in lines)
             w = MathF.Max(w, line.Width);
@@ -196,6 +221,25 @@ public static class TextLayout
             }
         }
         lines.Add((lineStart, text.Length, width));
+    }
+
+    // Lines of the scripts that need shaping are as wide as their shaped glyphs, not their characters.
+    private static void ShapedWidths(ReadOnlySpan<char> text, in TextStyle style, List<(int Start, int End, float Width)> lines)
+    {
+        for (int li = 0; li < lines.Count; li++)
+        {
+            var (start, end, _) = lines[li];
+            int shaped = TrimReturns(text, start, end);
+            if (TextShaper.NeedsShaping(text[start..shaped]))
+                lines[li] = (start, end, TextShaper.MeasureLine(text[start..shaped], style.Font!, style.Size));
+        }
+    }
+
+    private static int TrimReturns(ReadOnlySpan<char> text, int start, int end)
+    {
+        while (end > start && (text[end - 1] == '\r' || text[end - 1] == '\n'))
+            end--;
+        return end;
     }
 
     private static float MeasureRange(ReadOnlySpan<char> text, int start, int end, in TextStyle style, ITextMeasurer m)

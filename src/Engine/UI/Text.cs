@@ -211,7 +211,7 @@ public sealed class Text : Graphic
             {
                 var off = new Vector2((k & 1) == 0 ? d.X : -d.X, (k & 2) == 0 ? d.Y : -d.Y);
                 for (int i = 0; i < Glyphs.Count; i++)
-                    backend.DrawGlyph(style.Font, style.Size, Glyphs[i].Codepoint, Glyphs[i].TopLeft + off, oc);
+                    backend.DrawPlacement(style.Font, style.Size, Glyphs[i], off, oc);
             }
         }
 
@@ -220,7 +220,9 @@ public sealed class Text : Graphic
         {
             GlyphPlacement g = Glyphs[i];
             int palette = -1;
-            while (j < plain.Length)
+            if (g.Face != null)
+                palette = g.Source < plain.Length ? _colorIndex[g.Source] : -1; // shaped: glyphs may run right to left
+            while (g.Face == null && j < plain.Length)
             {
                 int at = j;
                 if (TextLayout.Next(plain, ref j) == g.Codepoint)
@@ -235,7 +237,7 @@ public sealed class Text : Graphic
                 Color tag = _palette[palette];
                 c = new Color(tag.R, tag.G, tag.B, tag.A * color.A);
             }
-            backend.DrawGlyph(style.Font, style.Size, g.Codepoint, g.TopLeft, c);
+            backend.DrawPlacement(style.Font, style.Size, g, Vector2.Zero, c);
         }
     }
 

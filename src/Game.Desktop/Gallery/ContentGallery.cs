@@ -77,7 +77,7 @@ internal sealed class ContentGallery
 
             // The hunter on the horse, galloping, spear in hand.
             SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
-            SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f);
+            SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f, "Aim");
             Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
             hero.Transform.SetParent(seat, false);
             hero.Transform.LocalPosition = Vector3.Zero;

@@ -5,7 +5,8 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// Merges the drawn parts of a static group (road props, city houses) into one mesh per material, so scenery
-/// costs a few draws instead of hundreds. Parts that carry colliders, markers or tags, or have children, stay.
+/// costs a few draws instead of hundreds. Parts with children, and parts under (or being) a node that is tagged,
+/// collides or is marked, stay.
 /// </summary>
 public static class StaticBatch
 {
@@ -20,8 +21,8 @@ public static class StaticBatch
         foreach (MeshRenderer r in group.GetComponentsInChildren<MeshRenderer>(true))
         {
             SceneObject o = r.SceneObject;
-            if (o == group || o.Transform.ChildCount > 0 || o.Tag != SceneObject.Untagged || o.GetComponent<Collider>() != null
-                || o.GetComponent<ModelMarker>() != null || r.SharedMaterial is not { } material || o.GetComponent<MeshFilter>()?.Mesh is not { } mesh)
+            if (o == group || o.Transform.ChildCount > 0 || HasRole(o, group) || r.SharedMaterial is not { } material
+                || o.GetComponent<MeshFilter>()?.Mesh is not { } mesh)
                 continue;
             var key = (material, r.CastShadows);
             if (!buckets.TryGetValue(key, out var list))
@@ -50,6 +51,18 @@ public static class StaticBatch
         foreach (SceneObject o in merged)
             SceneObject.DestroyImmediate(o);
         return merged.Count;
+    }
+
+    /// <summary>True when the part or a node between it and the group is tagged, collides or is marked: its look belongs to that node.</summary>
+    private static bool HasRole(SceneObject part, SceneObject group)
+    {
+        for (Transform? t = part.Transform; t != null && t != group.Transform; t = t.Parent)
+        {
+            SceneObject o = t.SceneObject;
+            if (o.Tag != SceneObject.Untagged || o.GetComponent<Collider>() != null || o.GetComponent<ModelMarker>() != null)
+                return true;
+        }
+        return false;
     }
 
     private static Mesh Combine(List<(Mesh Mesh, Matrix4x4 M)> parts, int start, int end, string name)
