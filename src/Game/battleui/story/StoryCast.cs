@@ -96,6 +96,9 @@ internal static class StoryCast
             clip.AddCurve(thigh, ClipProperty.LocalRotationX, legSwing == 0f ? Curve.Constant(-2f) : ProceduralClips.Wave(-2f, legSwing, period, phase));
             clip.AddCurve(thigh + "/Shin_" + side, ClipProperty.LocalRotationX,
                 legSwing == 0f ? Curve.Constant(4f) : ProceduralClips.Wave(14f, 14f, period, phase + 0.2f));
+            // Standing still, the arms hang at the sides instead of holding the reins.
+            if (legSwing == 0f)
+                clip.AddCurve("Hips/Spine/Chest/Arm_" + side, ClipProperty.LocalRotationX, Curve.Constant(-6f));
         }
         return clip;
     }
