@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        string? languageShots = LanguageGallery.TakeOption(ref args);
         HostOptions options;
         try
         {
@@ -37,7 +38,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options);
+            return Run(options, languageShots);
         }
         catch (NoDisplayException e)
         {
@@ -60,7 +61,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options)
+    private static int Run(HostOptions options, string? languageShots)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -70,6 +71,12 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
+        if (languageShots != null)
+        {
+            LanguageGallery.Create(languageShots);
+            host.Run();
+            return 0;
+        }
         var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
         host.Drawing2D += demo.DrawUi;
         host.Run();
