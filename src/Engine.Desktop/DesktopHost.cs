@@ -119,7 +119,10 @@ public sealed class DesktopHost : IDisposable
         }
         EngineLog.Info($"RoadHunt: ran {FrameCount} frames");
         if (_options.Benchmark)
+        {
             Times.Print(Window.Width, Window.Height, Window.Renderer.LastDrawCount);
+            EngineLog.Info($"Benchmark: {GpuResources.TrackedCount} textures and meshes hold GPU copies");
+        }
     }
 
     public void Dispose()

@@ -52,6 +52,33 @@ internal sealed class GpuMesh : IDisposable
 /// <summary>Uploads engine textures and meshes on first use and whenever they change.</summary>
 internal static unsafe class GpuResources
 {
+    // GPU copies of engine objects, freed here once their owner is collected (GL calls must stay on this thread).
+    private static readonly List<(WeakReference Owner, IDisposable Gpu)> Owned = new();
+    private static int _sweepIndex;
+
+    private static void Track(object owner, IDisposable gpu) => Owned.Add((new WeakReference(owner), gpu));
+
+    /// <summary>Frees the GPU copies of a few collected textures and meshes; call once a frame.</summary>
+    public static void Sweep(int budget = 64)
+    {
+        for (int n = 0; n < budget && Owned.Count > 0; n++)
+        {
+            if (_sweepIndex >= Owned.Count)
+                _sweepIndex = 0;
+            if (Owned[_sweepIndex].Owner.IsAlive)
+            {
+                _sweepIndex++;
+                continue;
+            }
+            Owned[_sweepIndex].Gpu.Dispose();
+            Owned[_sweepIndex] = Owned[^1];
+            Owned.RemoveAt(Owned.Count - 1);
+        }
+    }
+
+    /// <summary>How many engine objects hold GPU copies.</summary>
+    public static int TrackedCount => Owned.Count;
+
     /// <summary>The GL texture for drawing an engine texture (white when null or empty).</summary>
     public static RTexture Texture(Texture? texture)
     {
@@ -74,6 +101,7 @@ internal static unsafe class GpuResources
             gpu = new GpuRenderTarget { Target = R.LoadRenderTexture(rt.Width, rt.Height) };
             R.SetTextureFilter(gpu.Target.Texture, rt.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
             rt.BackendData = gpu;
+            Track(rt, gpu);
         }
         return gpu.Target;
     }
@@ -91,8 +119,16 @@ internal static unsafe class GpuResources
             }
             else
             {
-                gpu?.Dispose();
-                gpu = new GpuTexture();
+                if (gpu == null)
+                {
+                    gpu = new GpuTexture();
+                    t.BackendData = gpu;
+                    Track(t, gpu);
+                }
+                else
+                {
+                    gpu.Dispose();
+                }
                 var image = new Raylib_cs.Image
                 {
                     Data = p,
@@ -102,7 +138,6 @@ internal static unsafe class GpuResources
                     Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
                 };
                 gpu.Texture = R.LoadTextureFromImage(image);
-                t.BackendData = gpu;
             }
         }
         gpu.Version = t.Version;
@@ -123,8 +158,16 @@ internal static unsafe class GpuResources
             gl = gpu.Mesh;
             return gpu.Valid;
         }
-        gpu?.Dispose();
-        gpu = new GpuMesh { Version = mesh.Version };
+        if (gpu == null)
+        {
+            gpu = new GpuMesh { Version = mesh.Version };
+            Track(mesh, gpu);
+        }
+        else
+        {
+            gpu.Dispose();
+            gpu.Version = mesh.Version;
+        }
         mesh.BackendData = gpu;
         gl = default;
         Vector3[] v = mesh.Vertices;

@@ -92,7 +92,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return;
         R.SetSoundVolume(vs.Alias, voice.Gain);
         R.SetSoundPitch(vs.Alias, Math.Clamp(MathF.Abs(voice.Pitch), 0.01f, 4f));
-        // The library's pan: 0.5 is centre; our −1 (left) .. 1 (right) maps onto it.
+        // This library version pans from 1 (left) through 0.5 (centre) to 0 (right); ours runs −1 (left) .. 1 (right).
         R.SetSoundPan(vs.Alias, 0.5f - voice.Pan * 0.5f);
     }
 

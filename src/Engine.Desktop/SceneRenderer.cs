@@ -157,6 +157,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         Draw3D.Clear();
+        GpuResources.Sweep();
         if (WaitForGpu)
             GlFinish();
         LastMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;

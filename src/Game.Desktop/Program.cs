@@ -11,10 +11,16 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        string? languageShots = LanguageGallery.TakeOption(ref args);
+        if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
+        {
+            Console.Error.WriteLine($"RoadHunt: {sceneError}");
+            return ExitUsage;
+        }
         HostOptions options;
+        string? adDemo;
         try
         {
+            adDemo = AdOverlayDemo.TakeOption(ref args);
             options = HostOptions.Parse(args);
         }
         catch (HostOptionsException e)
@@ -38,7 +44,7 @@ public static class Program
                 EngineLog.Sink = fileLog;
             }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
-            return Run(options, languageShots);
+            return Run(options, adDemo, scene);
         }
         catch (NoDisplayException e)
         {
@@ -61,7 +67,7 @@ public static class Program
         }
     }
 
-    private static int Run(HostOptions options, string? languageShots)
+    private static int Run(HostOptions options, string? adDemo, string? scene)
     {
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
@@ -71,14 +77,11 @@ public static class Program
         Font.Default = font;
 
         using var host = new DesktopHost(options);
-        if (languageShots != null)
-        {
-            LanguageGallery.Create(languageShots);
-            host.Run();
-            return 0;
-        }
-        var demo = new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font);
-        host.Drawing2D += demo.DrawUi;
+        if (scene != null)
+            DevScenes.Build(scene, host);
+        else
+            host.Drawing2D += new DemoScene(options.DemoBoxes ?? 300, options.DemoSpheres ?? 50, font).DrawUi;
+        using var ads = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
         host.Run();
         return 0;
     }

@@ -41,9 +41,10 @@ public class AdSdkTests : IDisposable
             Settle();
             Assert.False(reward.CallStatic<bool>("isAdReady"));
         }
+        _ads.ScriptOf(AdKind.Reward).LoadDelay = TimeSpan.FromMilliseconds(300);
         reward.CallStatic("loadAd");
         Assert.False(reward.CallStatic<bool>("isAdReady"));
-        Assert.Empty(listener.Events.Skip(10));
+        Assert.Equal(10, listener.Events.Count);
         Settle();
 
         Assert.True(reward.CallStatic<bool>("isAdReady"));

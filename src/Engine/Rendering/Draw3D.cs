@@ -32,6 +32,16 @@ public static class Draw3D
     private static BillboardItem[] _billboards = new BillboardItem[256];
     private static LineItem[] _lines = new LineItem[64];
 
+    // Without a renderer (headless) nothing would ever empty the lists; the end of every frame does.
+    static Draw3D() => EngineLoop.AddSystem(FrameStage.EndOfFrame, int.MaxValue, new EndOfFrameClear());
+
+    private sealed class EndOfFrameClear : IEngineSystem
+    {
+        public void Tick(FrameStage stage) => Clear();
+
+        public void Reset() => Clear();
+    }
+
     public static int BillboardCount { get; private set; }
     public static int LineCount { get; private set; }
 

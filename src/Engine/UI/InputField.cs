@@ -11,6 +11,12 @@ public static class TouchKeyboard
 {
     private static readonly Queue<char> Pending = new();
 
+    /// <summary>
+    /// Set by hosts that hand every typed character to <see cref="PostText"/>: letter, digit and space keys are
+    /// then not typed a second time (Backspace and Return still act).
+    /// </summary>
+    public static bool TextFromHost { get; set; }
+
     /// <summary>Part of the screen height the keyboard covers while shown.</summary>
     public static float HeightFraction { get; set; } = 0.4f;
 
@@ -45,6 +51,7 @@ public static class TouchKeyboard
         Pending.Clear();
         Visible = false;
         HeightFraction = 0.4f;
+        TextFromHost = false;
     }
 }
 
@@ -135,6 +142,22 @@ public sealed class InputField : Selectable, IPointerClickReceiver, IUpdateSelec
             else if (!char.IsControl(c))
                 changed |= Append(c);
         }
+        if (!TouchKeyboard.TextFromHost)
+            changed |= TypeKeys();
+        if (Input.GetKeyDown(Key.Backspace))
+            changed |= Backspace();
+        if (changed)
+            SetText(_edit.ToString(), true);
+        if (end || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
+            EventSystem.Current?.SetSelectedObject(null);
+        if (_focused)
+            DeactivateIfGone();
+    }
+
+    /// <summary>Types the letter, digit and punctuation keys that went down this frame.</summary>
+    private bool TypeKeys()
+    {
+        bool changed = false;
         bool shift = Input.GetKey(Key.LeftShift) || Input.GetKey(Key.RightShift);
         for (Key k = Key.A; k <= Key.Z; k++)
             if (Input.GetKeyDown(k))
@@ -151,14 +174,7 @@ public sealed class InputField : Selectable, IPointerClickReceiver, IUpdateSelec
             changed |= Append('.');
         if (Input.GetKeyDown(Key.Minus))
             changed |= Append(shift ? '_' : '-');
-        if (Input.GetKeyDown(Key.Backspace))
-            changed |= Backspace();
-        if (changed)
-            SetText(_edit.ToString(), true);
-        if (end || Input.GetKeyDown(Key.Return) || Input.GetKeyDown(Key.KeypadEnter))
-            EventSystem.Current?.SetSelectedObject(null);
-        if (_focused)
-            DeactivateIfGone();
+        return changed;
     }
 
     protected override void Start() => Refresh();

@@ -168,8 +168,10 @@ public abstract class LayoutGroup : UiScript
     private Vector2 ChildSize(RectTransform child)
     {
         Vector2 current = child.Size;
-        Vector2 preferred = UiLayout.PreferredSize(child);
         bool controlW = ChildControlWidth, controlH = ChildControlHeight;
+        if (!controlW && !controlH)
+            return current;
+        Vector2 preferred = UiLayout.PreferredSize(child);
         return new Vector2(controlW ? preferred.X : current.X, controlH ? preferred.Y : current.Y);
     }
 

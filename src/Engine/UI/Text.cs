@@ -15,6 +15,11 @@ public sealed class Text : Graphic
     private string _text = "";
     private int _fontSize = 14;
     private bool _richText = true;
+    private Font? _font;
+    private bool _wrap = true;
+    private float _lineSpacing = 1f;
+    private int _minSize = 10;
+    private int _maxSize = 40;
 
     // Rich text taken apart: the characters shown and, per character, an index into the palette (-1 = own colour).
     [NonSerialized] private char[] _plain = new char[16];
@@ -22,6 +27,11 @@ public sealed class Text : Graphic
     [NonSerialized] private readonly List<Color> _palette = new();
     [NonSerialized] private int _plainLength;
     [NonSerialized] private bool _parsed;
+
+    // Preferred-width cache (per measurer: the headless and the desktop painters measure differently).
+    [NonSerialized] private float _preferredWidth;
+    [NonSerialized] private bool _widthValid;
+    [NonSerialized] private object? _widthBackend;
 
     // Best-fit cache.
     [NonSerialized] private int _fitSize;
@@ -41,7 +51,16 @@ public sealed class Text : Graphic
         }
     }
 
-    public Font? Font { get; set; }
+    public Font? Font
+    {
+        get => _font;
+        set
+        {
+            _font = value;
+            _fitValid = false;
+            _widthValid = false;
+        }
+    }
 
     public int FontSize
     {
@@ -50,15 +69,33 @@ public sealed class Text : Graphic
         {
             _fontSize = Math.Max(1, value);
             _fitValid = false;
+            _widthValid = false;
         }
     }
 
     public TextAlign Alignment { get; set; } = TextAlign.UpperLeft;
 
     /// <summary>Break lines to the rectangle's width (otherwise lines run past it).</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            _wrap = value;
+            _fitValid = false;
+        }
+    }
 
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _lineSpacing = value;
+            _fitValid = false;
+            _widthValid = false;
+        }
+    }
 
     public bool SupportRichText
     {
@@ -73,9 +110,25 @@ public sealed class Text : Graphic
     /// <summary>Picks the largest size between the minimum and maximum at which the text fits the rectangle.</summary>
     public bool ResizeTextForBestFit { get; set; }
 
-    public int ResizeTextMinSize { get; set; } = 10;
+    public int ResizeTextMinSize
+    {
+        get => _minSize;
+        set
+        {
+            _minSize = value;
+            _fitValid = false;
+        }
+    }
 
-    public int ResizeTextMaxSize { get; set; } = 40;
+    public int ResizeTextMaxSize
+    {
+        get => _maxSize;
+        set
+        {
+            _maxSize = value;
+            _fitValid = false;
+        }
+    }
 
     /// <summary>The characters drawn (the text without its tags).</summary>
     public string ShownText
@@ -105,7 +158,21 @@ public sealed class Text : Graphic
         }
     }
 
-    public float PreferredWidth => Painter2D.MeasureText(PlainSpan(), Style(_fontSize)).X;
+    public float PreferredWidth
+    {
+        get
+        {
+            PlainSpan();
+            IPainterBackend backend = Painter2D.Backend;
+            if (!_widthValid || !ReferenceEquals(_widthBackend, backend))
+            {
+                _preferredWidth = Painter2D.MeasureText(PlainSpan(), Style(_fontSize)).X;
+                _widthBackend = backend;
+                _widthValid = true;
+            }
+            return _preferredWidth;
+        }
+    }
 
     public float PreferredHeight
     {
@@ -214,6 +281,7 @@ public sealed class Text : Graphic
     {
         _parsed = false;
         _fitValid = false;
+        _widthValid = false;
     }
 
     private ReadOnlySpan<char> PlainSpan()

@@ -5,9 +5,18 @@ public sealed class Toggle : Selectable, IPointerClickReceiver
 {
     private bool _isOn;
     private ToggleGroup? _group;
+    private Graphic? _graphic;
 
     /// <summary>The checkmark: shown while the toggle is on.</summary>
-    public Graphic? Graphic { get; set; }
+    public Graphic? Graphic
+    {
+        get => _graphic;
+        set
+        {
+            _graphic = value;
+            RefreshGraphic();
+        }
+    }
 
     public UiEvent<bool> OnValueChanged { get; private set; } = new();
 

@@ -66,6 +66,7 @@ public sealed class UiSystem : IEngineSystem
         Canvas.ResetAll();
         EventSystem.ResetAll();
         TouchKeyboard.Reset();
+        PhysicsRaycaster.Query = null;
         DrawInRenderStage = true;
     }
 

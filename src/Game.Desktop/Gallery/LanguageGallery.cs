@@ -7,11 +7,12 @@ namespace RoadHunt.Game.Desktop;
 /// A development scene that shows real game texts in every language of the language table, one language after
 /// another through the language manager, and saves one screenshot per language: for a visual check of every
 /// script (joined right-to-left Arabic, Devanagari conjuncts, Thai marks, Chinese, Japanese, Cyrillic, Latin).
-/// Opened with "--language-shots FOLDER"; the run ends after the last screenshot.
+/// Opened with "--scene language-gallery"; the screenshots go to "language-shots" in the data folder, and the run
+/// ends after the last one.
 /// </summary>
 public sealed class LanguageGallery
 {
-    public const string Option = "--language-shots";
+    public const string SceneName = "language-gallery";
 
     // Frames each language stays on screen before its screenshot.
     private const int FramesPerLanguage = 8;
@@ -27,18 +28,9 @@ public sealed class LanguageGallery
 
     private LanguageGallery(string folder) => _folder = folder;
 
-    /// <summary>Takes "--language-shots FOLDER" out of the arguments; the folder, or null when the option is absent.</summary>
-    public static string? TakeOption(ref string[] args)
-    {
-        int at = Array.IndexOf(args, Option);
-        if (at < 0 || at + 1 >= args.Length)
-            return null;
-        string folder = args[at + 1];
-        args = [.. args[..at], .. args[(at + 2)..]];
-        return folder;
-    }
-
     /// <summary>Loads the language and translation tables, starts the language manager and builds the screen.</summary>
+    public static void Create() => Create(Path.Combine(AppPaths.PersistentDataPath, "language-shots"));
+
     public static void Create(string folder)
     {
         Directory.CreateDirectory(folder);

@@ -17,6 +17,9 @@ public sealed record BeastShape
     public float NeckLean { get; init; } = 35f;
     public Vector3 HeadSize { get; init; } = new(0.3f, 0.3f, 0.5f);
     public float TailLength { get; init; } = 0.5f;
+
+    /// <summary>Angle of the tail from straight up, tipping backwards, degrees (90 is level).</summary>
+    public float TailDroop { get; init; } = 135f;
     public Color Coat { get; init; } = Palette.HorseCoat;
     public Color Belly { get; init; } = Palette.HorseCoat;
     public Color Feet { get; init; } = Palette.Hoof;
@@ -101,19 +104,21 @@ public static class BeastBuilder
         }
 
         // Neck and head.
-        var neck = body.Joint("Neck", new Vector3(0, s.Height * 0.25f, s.Length * 0.45f), new Vector3(-s.NeckLean, 0, 0))
+        // The neck leans forward from upright; the head turns back to look ahead.
+        var neck = body.Joint("Neck", new Vector3(0, s.Height * 0.25f, s.Length * 0.45f), new Vector3(s.NeckLean, 0, 0))
             .Tag(bodyTag)
             .Part(PartShape.Capsule, new Vector3(0, s.NeckLength * 0.5f, 0), new Vector3(s.Width * 0.55f, s.NeckLength + s.Width * 0.5f, s.Width * 0.6f), coat);
         if (s.Mane)
             neck.Part(PartShape.Box, new Vector3(0, s.NeckLength * 0.55f, -s.Width * 0.28f), new Vector3(s.Width * 0.14f, s.NeckLength * 1.1f, s.Width * 0.2f), accent, name: "Mane");
-        var head = neck.Joint("Head", new Vector3(0, s.NeckLength, 0), new Vector3(s.NeckLean + 10f, 0, 0)).Tag(bodyTag);
+        var head = neck.Joint("Head", new Vector3(0, s.NeckLength, 0), new Vector3(10f - s.NeckLean, 0, 0)).Tag(bodyTag);
         Vector3 hs = s.HeadSize;
         head.Part(PartShape.Sphere, new Vector3(0, 0, hs.Z * 0.1f), new Vector3(hs.X, hs.Y, hs.Z * 0.7f), coat, name: "Skull")
             .Part(PartShape.Box, new Vector3(0, -hs.Y * 0.12f, hs.Z * 0.45f), new Vector3(hs.X * 0.7f, hs.Y * 0.55f, hs.Z * 0.6f), coat, name: "Snout")
-            .Part(PartShape.Box, new Vector3(0, -hs.Y * 0.05f, hs.Z * 0.76f), new Vector3(hs.X * 0.72f, hs.Y * 0.42f, hs.Z * 0.06f), Palette.Lit(Palette.Ink), name: "Nose")
+            .Pair(PartShape.Sphere, new Vector3(hs.X * 0.17f, -hs.Y * 0.02f, hs.Z * 0.75f), new Vector3(hs.X * 0.14f, hs.X * 0.12f, hs.X * 0.08f), Palette.Lit(Palette.Ink))
             .SphereCollider(new Vector3(0, 0, hs.Z * 0.3f), MathF.Max(hs.X, hs.Y) * 0.6f);
-        Material eye = s.Glowing ? Palette.Glowing(Palette.Eye, 1.2f) : Palette.Lit(Palette.Ink);
-        head.Pair(PartShape.Sphere, new Vector3(hs.X * 0.42f, hs.Y * 0.2f, hs.Z * 0.3f), new Vector3(hs.X * 0.18f, hs.X * 0.18f, hs.X * 0.12f), eye);
+        Material eye = s.Glowing ? Palette.Glowing(Palette.Eye, 1.2f) : Palette.Lit(Palette.Paper);
+        head.Pair(PartShape.Sphere, new Vector3(hs.X * 0.42f, hs.Y * 0.2f, hs.Z * 0.3f), new Vector3(hs.X * 0.2f, hs.X * 0.2f, hs.X * 0.14f), eye)
+            .Pair(PartShape.Sphere, new Vector3(hs.X * 0.47f, hs.Y * 0.2f, hs.Z * 0.33f), new Vector3(hs.X * 0.1f, hs.X * 0.12f, hs.X * 0.08f), Palette.Lit(Palette.Ink));
         if (s.PointedEars)
             head.Pair(PartShape.Cone, new Vector3(hs.X * 0.3f, hs.Y * 0.55f, 0), new Vector3(hs.X * 0.25f, hs.Y * 0.5f, hs.X * 0.15f), coat, new Vector3(-10f, 0, -15f));
         else
@@ -127,10 +132,11 @@ public static class BeastBuilder
         if (s.Tusks)
             head.Pair(PartShape.Cone, new Vector3(hs.X * 0.32f, -hs.Y * 0.2f, hs.Z * 0.66f), new Vector3(hs.X * 0.14f, hs.Y * 0.7f, hs.X * 0.14f), Palette.Lit(Palette.Horn), new Vector3(30f, 0, -25f));
         head.Joint("Jaw", new Vector3(0, -hs.Y * 0.38f, hs.Z * 0.2f))
-            .Part(PartShape.Box, new Vector3(0, 0, hs.Z * 0.22f), new Vector3(hs.X * 0.6f, hs.Y * 0.2f, hs.Z * 0.6f), Palette.Lit(Palette.Mouth), name: "Mouth");
+            .Part(PartShape.Box, new Vector3(0, 0.02f, hs.Z * 0.2f), new Vector3(hs.X * 0.5f, hs.Y * 0.16f, hs.Z * 0.55f), Palette.Lit(Palette.Mouth), name: "Mouth")
+            .Part(PartShape.Box, new Vector3(0, -hs.Y * 0.06f, hs.Z * 0.2f), new Vector3(hs.X * 0.58f, hs.Y * 0.12f, hs.Z * 0.6f), coat, name: "Chin");
 
         // Tail.
-        var tail = body.Joint("Tail", new Vector3(0, s.Height * 0.2f, -s.Length * 0.5f), new Vector3(140f, 0, 0));
+        var tail = body.Joint("Tail", new Vector3(0, s.Height * 0.2f, -s.Length * 0.5f), new Vector3(-s.TailDroop, 0, 0));
         tail.Part(PartShape.Capsule, new Vector3(0, s.TailLength * 0.5f, 0), new Vector3(s.Width * 0.16f, s.TailLength, s.Width * 0.16f), s.Mane ? accent : coat);
 
         // Legs: upper leg from the body, knee, lower leg with the foot.

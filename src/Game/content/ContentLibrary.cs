@@ -118,6 +118,7 @@ public static class ContentLibrary
             string name = road;
             Add("Roads", name, () => RoadModels.Road(name));
         }
+        Add("Roads", "city", CityModel.Build);
     }
 
     /// <summary>The road pieces of the Road table.</summary>

@@ -37,25 +37,40 @@ public sealed class IconCanvas
     /// <summary>Paints a shape in one colour with anti-aliased edges (no outline).</summary>
     public void Paint(Sdf shape, Color color, float shine = 0f, float soft = 1f)
     {
-        for (int y = 0; y < Height; y++)
+        // Cells of 8×8 pixels whose centre lies farther from the shape than their half diagonal are skipped
+        // whole (the shapes' distances never overstate the true distance).
+        const int cell = 8;
+        float reach = cell * 0.7072f + 0.5f * soft + 1f;
+        for (int cy = 0; cy < Height; cy += cell)
         {
-            for (int x = 0; x < Width; x++)
+            for (int cx = 0; cx < Width; cx += cell)
             {
-                float d = shape(new Vector2(x + 0.5f, y + 0.5f));
-                float cover = Math.Clamp(0.5f - d / soft, 0f, 1f);
-                if (cover <= 0f)
+                if (shape(new Vector2(cx + cell * 0.5f, cy + cell * 0.5f)) > reach)
                     continue;
-                Color c = color;
-                if (shine != 0f)
+                for (int y = cy; y < Math.Min(cy + cell, Height); y++)
                 {
-                    // Lighter above, darker below: a simple lit look shared by every icon.
-                    float k = (0.5f - y / (float)Height) * 2f * shine;
-                    c = k > 0 ? Color.Lerp(color, Color.White, k) : Color.Lerp(color, Color.Black, -k);
-                    c.A = color.A;
+                    for (int x = cx; x < Math.Min(cx + cell, Width); x++)
+                        PaintPixel(shape, color, shine, soft, x, y);
                 }
-                Blend(x, y, c, cover);
             }
         }
+    }
+
+    private void PaintPixel(Sdf shape, Color color, float shine, float soft, int x, int y)
+    {
+        float d = shape(new Vector2(x + 0.5f, y + 0.5f));
+        float cover = Math.Clamp(0.5f - d / soft, 0f, 1f);
+        if (cover <= 0f)
+            return;
+        Color c = color;
+        if (shine != 0f)
+        {
+            // Lighter above, darker below: a simple lit look shared by every icon.
+            float k = (0.5f - y / (float)Height) * 2f * shine;
+            c = k > 0 ? Color.Lerp(color, Color.White, k) : Color.Lerp(color, Color.Black, -k);
+            c.A = color.A;
+        }
+        Blend(x, y, c, cover);
     }
 
     private void Blend(int x, int y, Color c, float cover)

@@ -177,9 +177,18 @@ public static class IconPainter
             c.Paint(Circle(new Vector2(74, 64), 3.5f), Palette.Ink);
             c.Paint(Capsule(new(58, 76), new(70, 76), 1.6f), Palette.SkinShade);
         }
+        else if (id == 4)
+        {
+            // The ostrich: a small round head on a long neck, a big beak and a dark feather ruff.
+            c.Fill(Circle(new Vector2(64, 108), 24f), Palette.OstrichBody);
+            c.Fill(Capsule(new(64, 96), new(64, 58), 9f), Palette.OstrichNeck);
+            c.Fill(Circle(new Vector2(64, 48), 20f), Palette.OstrichNeck);
+            c.Fill(Polygon(new(74, 44), new(104, 52), new(74, 60)), Palette.Gold, 2.5f);
+            c.Paint(Circle(new Vector2(62, 44), 4f), Palette.Ink);
+        }
         else
         {
-            Color coat = id switch { 1 => Palette.HorseCoat, 2 => Palette.CamelCoat, 3 => Palette.TigerCoat, 4 => Palette.OstrichNeck, _ => Palette.WolfCoat };
+            Color coat = id switch { 1 => Palette.HorseCoat, 2 => Palette.CamelCoat, 3 => Palette.TigerCoat, _ => Palette.WolfCoat };
             Animal(c, coat, id == 3 || id == 5, id == 3 ? Palette.TigerStripe : (Color?)null);
         }
         return Whole(c, name);

@@ -14,6 +14,9 @@ public enum PartShape
 
     /// <summary>A triangular prism: the triangle (−0.5, −0.5), (0.5, −0.5), (0, 0.5) in x/y, 1 deep along z.</summary>
     Prism,
+
+    /// <summary>A right-angled prism: the triangle (−0.5, −0.5), (0.5, −0.5), (−0.5, 0.5) in x/y, 1 deep along z.</summary>
+    Wedge,
 }
 
 /// <summary>
@@ -58,7 +61,10 @@ public static class LowPolyMeshes
                 Lathe(tris, [(0f, -0.5f), (0.5f, -0.5f), (0f, 0.5f)]);
                 break;
             case PartShape.Prism:
-                Prism(tris);
+                Prism(tris, 0f);
+                break;
+            case PartShape.Wedge:
+                Prism(tris, -0.5f);
                 break;
         }
         return Faceted(shape.ToString(), tris);
@@ -100,9 +106,9 @@ public static class LowPolyMeshes
 
     private static Vector3 At((float R, float Y) p, float angle) => new(MathF.Cos(angle) * p.R, p.Y, MathF.Sin(angle) * p.R);
 
-    private static void Prism(List<Vector3> tris)
+    private static void Prism(List<Vector3> tris, float apexX)
     {
-        Vector3 a = new(-0.5f, -0.5f, 0), b = new(0.5f, -0.5f, 0), c = new(0, 0.5f, 0);
+        Vector3 a = new(-0.5f, -0.5f, 0), b = new(0.5f, -0.5f, 0), c = new(apexX, 0.5f, 0);
         Vector3 f = new(0, 0, 0.5f), k = new(0, 0, -0.5f);
         Add(tris, a + f, b + f, c + f);
         Add(tris, a + k, b + k, c + k);

@@ -12,6 +12,9 @@ public enum ModelMarkerKind
 
     /// <summary>A seat on a mount; the value is the id of the hero it carries.</summary>
     Seat,
+
+    /// <summary>A chapter's model in the home city; the value is the chapter id.</summary>
+    Chapter,
 }
 
 /// <summary>What a node of a model is for, so battle code can find attach points, hands and seats.</summary>

@@ -91,10 +91,9 @@ public static class MonsterModels
         var p = BeastBuilder.Build(root, new BeastShape
         {
             Length = 3.6f, Height = 1.1f, Width = 1.4f, LegLength = 0.7f, LegWidth = 0.4f, NeckLength = 0.7f, NeckLean = 50f,
-            HeadSize = new Vector3(0.9f, 0.6f, 1.4f), TailLength = 2.8f, Coat = scales, Belly = Palette.Sand, Feet = scales,
+            HeadSize = new Vector3(0.9f, 0.6f, 1.4f), TailLength = 2.8f, TailDroop = 100f, Coat = scales, Belly = Palette.Sand, Feet = scales,
             Accent = crest, Spikes = true, PointedEars = false, Glowing = true, SkinMaterial = Palette.BossSkin(scales, name + "_Skin"),
         }, BodyTag);
-        p.Tail.Transform.LocalRotation = Quat.Euler(110f, 0, 0);
         Weak(p, ["Neck", "Back", "Tail"]);
         return root.Object;
     }
@@ -106,7 +105,7 @@ public static class MonsterModels
         var p = BeastBuilder.Build(root, new BeastShape
         {
             Length = 3.4f, Height = 1.4f, Width = 1.4f, LegLength = 1f, LegWidth = 0.42f, NeckLength = 1.6f, NeckLean = 35f,
-            HeadSize = new Vector3(0.9f, 0.75f, 1.4f), TailLength = 3.2f, Coat = scales, Belly = accent, Feet = Palette.Iron,
+            HeadSize = new Vector3(0.9f, 0.75f, 1.4f), TailLength = 3.2f, TailDroop = 105f, Coat = scales, Belly = accent, Feet = Palette.Iron,
             Accent = accent, Horns = 0, Spikes = true, PointedEars = false, Glowing = true,
             SkinMaterial = Palette.BossSkin(scales, name + "_Skin"),
         }, BodyTag);
@@ -116,10 +115,13 @@ public static class MonsterModels
         foreach (int side in new[] { -1, 1 })
         {
             string s = side < 0 ? "L" : "R";
-            var wing = p.Back.Joint("Wing_" + s, new Vector3(0.5f * side, 0.1f, 0.5f), new Vector3(0, 0, 25f * side));
-            wing.Part(PartShape.Capsule, new Vector3(1.6f * side, 0, 0), new Vector3(3.3f, 0.22f, 0.22f), bone, new Vector3(0, 0, 90f), "Arm")
-                .Part(PartShape.Prism, new Vector3(1.7f * side, 0, -1.1f), new Vector3(3.4f, 2.2f, 0.06f), membrane, new Vector3(90f, 0, 0), "Membrane")
-                .Part(PartShape.Cone, new Vector3(3.3f * side, 0.2f, 0), new Vector3(0.2f, 0.5f, 0.2f), horn, name: "Claw");
+            // The wing's leading edge runs out along x from the shoulder; the membrane trails back to the flank.
+            var wing = p.Back.Joint("Wing_" + s, new Vector3(0.5f * side, 0.1f, 0.6f), new Vector3(0, 0, 20f * side));
+            wing.Part(PartShape.Capsule, new Vector3(1.7f * side, 0, 0), new Vector3(0.24f, 3.6f, 0.24f), bone, new Vector3(0, 0, 90f), "Arm")
+                .Part(PartShape.Wedge, new Vector3(1.75f * side, 0, -1.3f), new Vector3(3.5f, 2.6f, 0.06f), membrane,
+                    side > 0 ? new Vector3(-90f, 0, 0) : new Vector3(90f, 0, 180f), "Membrane")
+                .Part(PartShape.Capsule, new Vector3(1.1f * side, 0, -0.9f), new Vector3(0.12f, 2.2f, 0.12f), bone, new Vector3(0, -50f * side, 90f), "Finger")
+                .Part(PartShape.Cone, new Vector3(3.5f * side, 0.2f, 0), new Vector3(0.2f, 0.5f, 0.2f), horn, name: "Claw");
         }
         Weak(p, ["Neck", "Belly", "Tail"]);
         return root.Object;

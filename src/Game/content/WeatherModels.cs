@@ -28,6 +28,7 @@ public static class WeatherModels
             fall.AddPart(shape, at, size, m, new Vector3(name == "Weather_Rain" ? 12f : 0f, 0, 0), "Drop")
                 .GetComponent<MeshRenderer>()!.CastShadows = false;
         }
+        StaticBatch.Merge(fall.Object);
         return root.Object;
     }
 }

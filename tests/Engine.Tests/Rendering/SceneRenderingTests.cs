@@ -144,6 +144,20 @@ public sealed class SceneRenderingTests
     }
 
     [Fact]
+    public void WorldSpritesLastOneFrameEvenWithoutARenderer()
+    {
+        for (int frame = 0; frame < 3; frame++)
+        {
+            Draw3D.Dot(Vector3.Zero, 0.3f, Color.White);
+            Draw3D.Line(Vector3.Zero, Vector3.One, Color.Red);
+            Assert.Equal(1, Draw3D.BillboardCount);
+            _host.Step();
+            Assert.Equal(0, Draw3D.BillboardCount);
+            Assert.Equal(0, Draw3D.LineCount);
+        }
+    }
+
+    [Fact]
     public void RenderScaleStaysInItsRange()
     {
         QualitySettings.RenderScale = 0.1f;

@@ -111,6 +111,7 @@ public class ControlTests
         var toggle = UiObjects.Create<Toggle>("t", ui.Root);
         var check = UiObjects.Create<Image>("check", toggle.RectTransform);
         toggle.Graphic = check;
+        Assert.False(check.Enabled);
         toggle.IsOn = true;
         Assert.True(check.Enabled);
         toggle.IsOn = false;
@@ -182,6 +183,16 @@ public class ControlTests
         ui.Step();
         ui.Host.PressKey(Key.Backspace);
         ui.Step(2);
+        Assert.Equal("Hello 世", field.Value);
+
+        // Keys type too, unless the host hands over every character itself.
+        ui.Host.PressKey(Key.Z);
+        ui.Step(2);
+        Assert.Equal("Hello 世z", field.Value);
+        TouchKeyboard.TextFromHost = true;
+        ui.Host.PressKey(Key.Z);
+        ui.Host.PressKey(Key.Backspace);
+        ui.Step(3);
         Assert.Equal("Hello 世", field.Value);
         Assert.StartsWith("Hello", changes[0]);
 

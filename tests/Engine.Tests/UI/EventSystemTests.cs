@@ -96,39 +96,31 @@ public class EventSystemTests
     {
         using var ui = new UiFixture();
         var building = new SceneObject("building");
+        building.AddComponent<ColliderBox>().Size = new Vector3(2, 2, 2);
         EventLog buildingLog = EventLog.Attach(building);
         var camera = new SceneObject("camera");
         camera.Transform.Position = new Vector3(0, 0, -10);
+        camera.AddComponent<Camera>();
         var raycaster = camera.AddComponent<PhysicsRaycaster>();
-        var rays = new List<(Vector3 Origin, Vector3 Direction)>();
-        PhysicsRaycaster.Query = (Vector3 o, Vector3 d, float max, int mask, out SceneObject? hit, out float dist, out Vector3 point) =>
-        {
-            rays.Add((o, d));
-            // A box around the world origin, seen at the screen centre.
-            bool centre = MathF.Abs(d.X) < 0.05f && MathF.Abs(d.Y) < 0.05f;
-            hit = centre ? building : null;
-            dist = 10f;
-            point = o + d * 10f;
-            return centre;
-        };
-        try
-        {
-            ui.Box("hud", new Vector2(100, 100), new Vector2(100, 100));
-            ui.Tap(new Vector2(640, 360));
-            Assert.Equal(["down", "up", "click"], buildingLog.Events);
-            Assert.True(rays[0].Direction.Z > 0.99f, "the centre ray looks forward");
+        ui.Box("hud", new Vector2(100, 100), new Vector2(100, 100));
+        ui.Step();
 
-            ui.Tap(new Vector2(100, 100)); // the HUD takes it: no ray needed to hit the world
-            Assert.Equal(1, buildingLog.Count("click"));
+        ui.Tap(new Vector2(640, 360));
+        Assert.Equal(["down", "up", "click"], buildingLog.Events);
+        Assert.True(EventSystem.Raycast(new Vector2(640, 360), out UiHit hit) && hit.IsWorld);
+        Assert.Equal(10f - 1f - 0.3f, hit.Distance, 3); // the ray starts on the near plane
 
-            raycaster.Enabled = false;
-            ui.Tap(new Vector2(640, 360));
-            Assert.Equal(1, buildingLog.Count("click"));
-        }
-        finally
-        {
-            PhysicsRaycaster.Query = null;
-        }
+        ui.Tap(new Vector2(1200, 600)); // beside the building: nothing
+        ui.Tap(new Vector2(100, 100)); // the HUD takes it
+        Assert.Equal(1, buildingLog.Count("click"));
+
+        // A HUD element over the building takes the tap first.
+        ui.Box("over", new Vector2(640, 360), new Vector2(50, 50));
+        ui.Tap(new Vector2(640, 360));
+        Assert.Equal(1, buildingLog.Count("click"));
+
+        raycaster.Enabled = false;
+        Assert.False(EventSystem.Raycast(new Vector2(700, 360), out _));
     }
 
     [Fact]

@@ -188,6 +188,8 @@ public class GraphicTests
 
         text.RectTransform.SizeDelta = new Vector2(1000, 200);
         Assert.Equal(60, text.ShownFontSize); // capped at the maximum
+        text.ResizeTextMaxSize = 30;
+        Assert.Equal(30, text.ShownFontSize);
     }
 
     [Fact]

@@ -69,21 +69,12 @@ public sealed class ContentTests : IDisposable
         Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
-    public static readonly string[] PreloadedSounds =
-    [
-        "Audio/Music/Ostrawind_MainScene", "Audio/Music/Ostrawind_GameScene", "Audio/UI/CloseWindow", "Audio/UI/Back",
-        "Audio/UI/WeaponLevelUpBtn", "Audio/UI/WeaponLevelUpEffect", "Audio/UI/EquipWeapon", "Audio/UI/LockedWeapon", "Audio/UI/Buy",
-        "Audio/UI/Coin", "Audio/UI/Setting", "Audio/UI/PaiHang", "Audio/UI/Sign", "Audio/UI/Gift", "Audio/UI/UI_Success", "Audio/UI/UI_Fail",
-        "Audio/UI/Setting_Language", "Audio/UI/Setting_Vibrate", "Audio/UI/Main_Weapon", "Audio/UI/Main_EnterLevel", "Audio/UI/Sign_Reward",
-        "Audio/UI/FlipBtn", "Audio/UI/Locked_Chapter", "Audio/UI/Locked_Chapter_Window", "Audio/UI/Gift_Show", "Audio/UI/Gift_Close",
-        "Audio/UI/Flip_Sliding_One", "Audio/UI/Flip_Sliding_Two", "Audio/UI/RiverSound",
-    ];
-
     [Fact]
     public void Sounds_are_audible_deterministic_and_distinct_by_path()
     {
         var others = new[] { "Audio/Hero/pet_run", "Audio/Hero/pet_dead_huoshao", "audio/Story/scary", "audio/Story/walk", "Audio/Weapon/weekness_hitby" };
-        foreach (string path in PreloadedSounds.Concat(others))
+        Assert.Equal(29, AudioPath.audioPathDict.Count);
+        foreach (string path in AudioPath.audioPathDict.Values.Concat(others))
         {
             AudioClip? clip = Resources.Load<AudioClip>(path);
             Assert.True(clip != null && clip.Length > 0.05f && Peak(clip) > 0.05f && Peak(clip) <= 1f, path);
@@ -151,7 +142,7 @@ public sealed class ContentTests : IDisposable
     [Fact]
     public void Road_piece_is_a_ground_collider_99_55_long_from_its_origin()
     {
-        foreach (string road in ContentLibrary.PoolTemplates("Roads"))
+        foreach (string road in ContentLibrary.PoolTemplates("Roads").Where(r => r != "city"))
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Roads", road));
             var ground = Assert.IsType<ColliderBox>(Assert.Single(t.GetComponentsInChildren<Collider>(true), c => c.Tag == "Ground"));
@@ -159,6 +150,47 @@ public sealed class ContentTests : IDisposable
             Assert.Equal(99.55f, ground.Center.Z + ground.Size.Z / 2f, 3);
             Assert.Equal(0f, ground.Center.Y + ground.Size.Y / 2f, 3); // the top is the ground plane
         }
+    }
+
+    [Fact]
+    public void City_holds_the_hero_spot_mounts_weapon_shop_and_a_tappable_model_per_chapter()
+    {
+        SceneObject city = Template(ContentLibrary.TemplatePath("Roads", "city"));
+        Assert.NotNull(city.Transform.Find("HeroNode"));
+        Assert.True(city.Transform.Find("pet1")!.ChildCount > 0);
+        Transform shop = Assert.Single(city.GetComponentsInChildren<Transform>(true), t => t.SceneObject.Tag == "CityWeapon");
+        Assert.NotNull(shop.GetComponent<Collider>());
+        for (int chapter = 1; chapter <= GameTables.Load().Chapter.GetLength(); chapter++)
+        {
+            Transform? model = ModelMarker.Find(city, ModelMarkerKind.Chapter, chapter);
+            Assert.True(model?.GetComponent<Collider>() != null, $"chapter {chapter} has no tappable model");
+        }
+        // Decorations carry no colliders of their own that would catch the taps meant for their chapter.
+        Assert.All(city.GetComponentsInChildren<Collider>(true),
+            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<ModelMarker>() != null, c.SceneObject.Name));
+    }
+
+    [Fact]
+    public void Static_batch_keeps_geometry_in_place_and_leaves_tagged_parts_alone()
+    {
+        Material wood = Palette.Lit(Palette.Wood);
+        var group = ModelBuilder.Create("Group");
+        group.Transform.Position = new Vector3(100f, 0, 0); // the merge works in the group's own space
+        group.Part(PartShape.Box, new Vector3(-2f, 0.5f, 0), Vector3.One, wood)
+            .Part(PartShape.Box, new Vector3(3f, 1f, 4f), new Vector3(2f, 2f, 2f), wood, new Vector3(0, 45f, 0))
+            .Part(PartShape.Sphere, Vector3.Zero, Vector3.One, Palette.Lit(Palette.Rock));
+        group.Joint("Sign", new Vector3(0, 0, 9f)).Tag("CityWeapon").Part(PartShape.Box, Vector3.Zero, Vector3.One, wood);
+
+        Assert.Equal(3, StaticBatch.Merge(group.Object));
+
+        Transform t = group.Transform;
+        Assert.Equal(3, t.ChildCount); // the tagged sign and two merged meshes, one per material
+        Mesh merged = t.Find("Merged_0")!.GetComponent<MeshFilter>()!.Mesh!;
+        Assert.Equal(24 * 2, merged.VertexCount);
+        Assert.Equal(-2.5f, merged.BoundsMin.X, 3);
+        Assert.Equal(3f + MathF.Sqrt(2f), merged.BoundsMax.X, 3);
+        Assert.Equal(2f, merged.BoundsMax.Y, 3);
+        Assert.NotNull(t.Find("Sign/Box"));
     }
 
     public static TheoryData<string, string, bool, string?> Clips => new()

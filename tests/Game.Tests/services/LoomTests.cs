@@ -28,7 +28,6 @@ public class LoomTests : IDisposable
         var queued = new List<string>();
         var ran = new List<string>();
         var threads = new List<Thread>();
-        int ranInFirstFrame = -1;
         Queue.ExecuteOnMainThread(() =>
         {
             for (int t = 0; t < 2; t++)
@@ -50,9 +49,11 @@ public class LoomTests : IDisposable
                 threads.Add(thread);
                 thread.Start();
             }
+            // Return only once both threads are well under way, so the rest of this drain races them.
+            Assert.True(SpinWait.SpinUntil(() => { lock (queued) return queued.Count >= 200; }, TimeSpan.FromSeconds(10)));
         });
         _host.Step();
-        ranInFirstFrame = ran.Count;
+        Assert.True(ran.Count >= 200);
         foreach (var t in threads)
             Assert.True(t.Join(TimeSpan.FromSeconds(10)));
         _host.Step();

@@ -26,8 +26,9 @@ public class TutorialPart
     /// <summary>
     /// Done (or the tutorial is skipped). Setting it true records the completion in the profile:
     /// the trigger flag of <see cref="TUTPartID.RetryGame"/> and <see cref="TUTPartID.WeaponTry"/>,
-    /// otherwise the profile's current part moves to <see cref="nextID"/>. Nothing is saved here;
-    /// the next whole save writes it.
+    /// otherwise the profile's current part moves on to <see cref="nextID"/> (never back: a part
+    /// finished again after a later one keeps the later one). Nothing is saved here; the next
+    /// whole save writes it.
     /// </summary>
     public bool IsFinish
     {
@@ -46,7 +47,8 @@ public class TutorialPart
                     GameData.TUTWeapon = true;
                     break;
                 default:
-                    GameData.CurrentTUTPartID = nextID;
+                    if ((int)nextID > (int)GameData.CurrentTUTPartID)
+                        GameData.CurrentTUTPartID = nextID;
                     break;
             }
         }

@@ -1,0 +1,54 @@
+using RoadHunt.Engine.Desktop;
+
+namespace RoadHunt.Game.Desktop;
+
+/// <summary>
+/// Development scenes chosen with "--scene NAME": galleries and demos that show one part of the
+/// game on its own, for screenshot checks. Without the option the normal game runs.
+/// </summary>
+public static class DevScenes
+{
+    /// <summary>Each scene builds itself into the host before it runs.</summary>
+    private static readonly Dictionary<string, Action<DesktopHost>> Scenes = new(StringComparer.Ordinal)
+    {
+        [UiGallery.SceneName] = _ => UiGallery.Create(),
+        ["content-gallery"] = host => host.Drawing2D += new ContentGallery("road").DrawUi,
+        ["content-lineup"] = host => host.Drawing2D += new ContentGallery("lineup").DrawUi,
+        ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
+        ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
+        [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
+    };
+
+    public static IEnumerable<string> Names => Scenes.Keys;
+
+    /// <summary>Adds a scene; later hooks register here instead of editing the program.</summary>
+    public static void Register(string name, Action<DesktopHost> build) => Scenes[name] = build;
+
+    /// <summary>
+    /// Takes "--scene NAME" out of the command line. Returns false with a message when the name
+    /// is unknown.
+    /// </summary>
+    public static bool TryTake(ref string[] args, out string? scene, out string? error)
+    {
+        scene = null;
+        error = null;
+        int at = Array.IndexOf(args, "--scene");
+        if (at < 0)
+            return true;
+        if (at + 1 >= args.Length)
+        {
+            error = "--scene needs a name";
+            return false;
+        }
+        scene = args[at + 1];
+        args = [.. args[..at], .. args[(at + 2)..]];
+        if (!Scenes.ContainsKey(scene))
+        {
+            error = $"--scene knows {string.Join(", ", Scenes.Keys)}, not '{scene}'";
+            return false;
+        }
+        return true;
+    }
+
+    public static void Build(string scene, DesktopHost host) => Scenes[scene](host);
+}

@@ -1,0 +1,74 @@
+using System.Globalization;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// Debug overlay: the frame rate measured over each second of game time, drawn as a white bold label in the top
+/// left corner from the GUI pass.
+/// </summary>
+public class ShowFPS : Script
+{
+    public const string Format = " FPS:{0:0.} 帧";
+
+    /// <summary>The label's rectangle from the screen's top-left corner.</summary>
+    public static readonly Rect LabelRect = new(10f, 10f, 500f, 200f);
+
+    public const float FontSize = 25f;
+
+    /// <summary>Seconds per measurement.</summary>
+    public float showTime = 1f;
+
+    /// <summary>Frames in the current measurement.</summary>
+    public int count;
+
+    /// <summary>Game time gathered in the current measurement.</summary>
+    public float deltaTime;
+
+    /// <summary>The text shown; empty until the first measurement ends.</summary>
+    public string strFpsInfo = "";
+
+    public TextStyle fontStyle;
+
+    private EventMgr.Act? doUpdate;
+
+    protected override void Awake()
+    {
+        doUpdate = DoUpdate;
+        EventMgr.AddListener(EventType.Update, doUpdate);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (doUpdate != null)
+            EventMgr.RemoveListener(EventType.Update, doUpdate);
+    }
+
+    /// <summary>No background, white, bold (a hairline of the text's own colour thickens the strokes), size 25.</summary>
+    protected override void Start()
+    {
+        fontStyle = new TextStyle(null, FontSize, TextAlign.UpperLeft)
+        {
+            OutlineColor = Color.White,
+            OutlineWidth = 1f,
+        };
+    }
+
+    public void DoUpdate()
+    {
+        count++;
+        deltaTime += Time.DeltaTime;
+        if (deltaTime >= showTime)
+        {
+            strFpsInfo = string.Format(CultureInfo.InvariantCulture, Format, count / deltaTime);
+            count = 0;
+            deltaTime = 0f;
+        }
+    }
+
+    protected override void OnGUI()
+    {
+        if (strFpsInfo.Length > 0)
+            ImmediateLabel.Draw(LabelRect, strFpsInfo, Color.White, fontStyle);
+    }
+}

@@ -1,0 +1,28 @@
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// Base of every popup content: a child object of the popup host's template that knows its kind.
+/// The host hands it its close and back buttons and the popup's parameters each time it is shown.
+/// </summary>
+public abstract class PopupPanelBase : UiScript
+{
+    /// <summary>The kind this content shows, set on the template.</summary>
+    public PopupPanelType type;
+
+    protected Button? closeButton;
+    protected Button? backButton;
+
+    /// <summary>The host's parameters, the kind first.</summary>
+    protected object[] popupParams = [];
+
+    public void SetCloseButton(Button? button) => closeButton = button;
+
+    public void SetBackButton(Button? button) => backButton = button;
+
+    public void SetPopupParams(object[] objs) => popupParams = objs;
+
+    /// <summary>Fills the content from <see cref="popupParams"/>; runs each time it is shown.</summary>
+    public abstract void InitUI();
+}

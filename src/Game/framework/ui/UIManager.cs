@@ -1,0 +1,463 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>
+/// The one navigator of the game's screens. It keeps the panel stack (topmost last), the page
+/// history of full screens (newest last, never the tutorial overlay or the popup host, never the
+/// same type twice in a row; empty means at home) and the registry of live panels by type. It also
+/// finds the shared UI scene objects, holds the short UI switch lock, and plays the pooled screen
+/// transition effects. Created on first use and kept for the whole process; main thread only.
+/// </summary>
+/// <remarks>
+/// Pushing a panel never pauses the one below: callers pause the current panel first
+/// (<see cref="PeekPanel"/>) where it must freeze. A destroyed panel counts as absent everywhere:
+/// its registry entry reads as none and its stack entry is dropped when the stack is looked at.
+/// </remarks>
+public class UIManager
+{
+    /// <summary>Seconds of real time the UI switch lock holds after a push or a resuming pop.</summary>
+    public const float SwitchTime = 0.2f;
+
+    public const string PanelPathPrefix = "Prefab/Panel/";
+
+    private const string CityToPanelEffect = "eff_ui_change";
+    private const string PanelDisappearEffect = "eff_ui_change01";
+    private const string PanelToCityEffect = "yanwu_ui_change";
+    private const float EffectLifetime = 2f;
+
+    private static UIManager? _instance;
+
+    // Kept per process; each is looked up again once the object it points to is gone.
+    private static RectTransform? canvasTransform;
+    private static Canvas? canvas;
+    private static UiCamera? camera;
+    private static RawImage? bgRawImage;
+
+    private Stack<BasePanel>? panelStack;
+    private readonly List<UIPanelType> panelTypeList = new();
+    private readonly Dictionary<UIPanelType, BasePanel> panelDict = new();
+    private readonly Dictionary<UIPanelType, SceneObject> panelPrefabDict = new();
+    private EventSystem? uiEventSystem;
+    private Transform? uiEffect;
+
+    /// <summary>Every panel type's template path, in type order; the start-up preload walks it.</summary>
+    public readonly Dictionary<UIPanelType, string> panelPathDict = new();
+
+    /// <summary>
+    /// The type most recently pushed while the previous screen was home (overlays included), or the
+    /// screen most recently left by going back; home reads it to play its return animation.
+    /// </summary>
+    public UIPanelType mainJumpedToPanel;
+
+    /// <summary>The UI switch lock: set by every push and every resuming pop, cleared by the earliest pending timer.</summary>
+    public bool isUISwitching;
+
+    private UIManager()
+    {
+        foreach (UIPanelType type in Enum.GetValues<UIPanelType>())
+            panelPathDict[type] = PanelPathPrefix + type;
+    }
+
+    public static UIManager Instance => _instance ??= new UIManager();
+
+    // ---- navigation -------------------------------------------------------------------------
+
+    /// <summary>Opens a screen or an overlay; pushing the type already on top resumes it with <paramref name="objs"/>.</summary>
+    public void PushPanel(UIPanelType panelType, object[] objs)
+    {
+        panelStack ??= new Stack<BasePanel>();
+        BasePanel? top = LiveTop();
+        bool onTop = top != null && top.panelType == panelType;
+        if (!onTop && !CanOpen(panelType))
+            return;
+        if (panelType == UIPanelType.MainPanel)
+            panelTypeList.Clear();
+        if (PrevPanelType() == UIPanelType.MainPanel)
+            mainJumpedToPanel = panelType;
+        BasePanel? target = onTop ? top : GetPanelFromType(panelType);
+        if (target == null)
+            return;
+        if (!onTop)
+            panelStack.Push(target);
+        PushPanelType(panelType);
+        if (onTop)
+            target.OnResume(objs);
+        else
+            target.OnEnter(objs);
+        SetUISwitch(SwitchTime);
+    }
+
+    /// <summary><see cref="PushPanel"/> without touching the history or <see cref="mainJumpedToPanel"/>.</summary>
+    internal void PushPanel2(UIPanelType panelType, object[] objs)
+    {
+        panelStack ??= new Stack<BasePanel>();
+        BasePanel? top = LiveTop();
+        bool onTop = top != null && top.panelType == panelType;
+        BasePanel? target = onTop ? top : GetPanelFromType(panelType);
+        if (target == null)
+            return;
+        if (onTop)
+        {
+            target.OnResume(objs);
+        }
+        else
+        {
+            panelStack.Push(target);
+            target.OnEnter(objs);
+        }
+        SetUISwitch(SwitchTime);
+    }
+
+    /// <summary>Closes the top panel without resuming anything.</summary>
+    public void PopPanel()
+    {
+        if (panelStack == null)
+            return;
+        BasePanel? top = LiveTop();
+        if (top == null)
+            return;
+        panelStack.Pop();
+        Unregister(top);
+        top.OnExit();
+    }
+
+    /// <summary>Pauses the top panel.</summary>
+    public void PeekPanel()
+    {
+        BasePanel? top = panelStack == null ? null : LiveTop();
+        if (top == null)
+        {
+            Debuger.LogError("UIManager.PeekPanel: no panel is open");
+            return;
+        }
+        top.OnPause();
+    }
+
+    /// <summary>Closes the top panel and brings back the previous screen with <paramref name="objs"/> (going back).</summary>
+    public void PopPanelAndResumePrev(object[] objs)
+    {
+        panelStack ??= new Stack<BasePanel>();
+        BasePanel? popped = LiveTop();
+        if (popped == null)
+            return;
+        panelStack.Pop();
+        if (!IsOverlay(popped.panelType) && panelTypeList.Count > 0)
+        {
+            mainJumpedToPanel = panelTypeList[^1];
+            panelTypeList.RemoveAt(panelTypeList.Count - 1);
+        }
+        // The leaving panel is gone for the registry at once: its exit animation destroys it, so a
+        // push of its type meanwhile must build a fresh one.
+        Unregister(popped);
+        popped.OnExit();
+        if (CurrentPanelType() == UIPanelType.MainPanel)
+            panelTypeList.Clear();
+        BasePanel? top = LiveTop();
+        if (top != null && panelTypeList.Count > 0 && top.panelType == panelTypeList[^1])
+        {
+            top.OnResume(objs);
+            SetUISwitch(SwitchTime);
+            return;
+        }
+        PushPanel2(CurrentPanelType(), objs);
+        SetUISwitch(SwitchTime);
+    }
+
+    /// <summary>The live panel of that type, or none; never creates one.</summary>
+    public BasePanel? GetPanel(UIPanelType panelType)
+    {
+        BasePanel? panel = panelDict.TryGet(panelType);
+        return panel.IsAlive() ? panel : null;
+    }
+
+    /// <summary>The live panel of that type, reactivated, or a new one from its template (none when there is no template).</summary>
+    internal BasePanel? GetPanelFromType(UIPanelType panelType)
+    {
+        BasePanel? live = GetPanel(panelType);
+        if (live != null)
+        {
+            live.SceneObject.SetActive(true);
+            return live;
+        }
+        SceneObject? template = panelPrefabDict.TryGet(panelType);
+        if (!template.IsAlive())
+        {
+            Debuger.LogError("UIManager: no template for the panel " + panelType + " (" + panelPathDict.TryGet(panelType) + ")");
+            return null;
+        }
+        Transform? parent = CanvasTransform;
+        if (parent == null)
+            Debuger.LogError("UIManager: no \"Canvas\" in the scene for the panel " + panelType);
+        SceneObject copy = SceneObject.Instantiate(template!, parent, false);
+        copy.SetActive(true);
+        BasePanel? panel = copy.GetComponent<BasePanel>();
+        if (panel == null)
+        {
+            Debuger.LogError("UIManager: the template of " + panelType + " has no panel component");
+            SceneObject.Destroy(copy);
+            return null;
+        }
+        panelDict[panelType] = panel;
+        return panel;
+    }
+
+    /// <summary>Records a full screen in the history (overlays and a repeat of the last entry change nothing).</summary>
+    internal void PushPanelType(UIPanelType type)
+    {
+        if (IsOverlay(type))
+            return;
+        if (panelTypeList.Count == 0 || panelTypeList[^1] != type)
+            panelTypeList.Add(type);
+    }
+
+    /// <summary>The second-to-last history entry; home when the history holds fewer than two.</summary>
+    public UIPanelType PrevPanelType() =>
+        panelTypeList.Count < 2 ? UIPanelType.MainPanel : panelTypeList[^2];
+
+    /// <summary>The last history entry; home when the history is empty.</summary>
+    public UIPanelType CurrentPanelType() =>
+        panelTypeList.Count == 0 ? UIPanelType.MainPanel : panelTypeList[^1];
+
+    public void ClearPanelTypeList() => panelTypeList.Clear();
+
+    /// <summary>The page history, oldest first.</summary>
+    public IReadOnlyList<UIPanelType> PanelTypeList => panelTypeList;
+
+    /// <summary>How many entries the stack holds, destroyed panels included until they are looked at.</summary>
+    internal int StackCount => panelStack?.Count ?? 0;
+
+    /// <summary>Registers a type's template; the first registration wins.</summary>
+    public void SetPanelPrefab(UIPanelType type, SceneObject prefab)
+    {
+        ArgumentNullException.ThrowIfNull(prefab);
+        panelPrefabDict.TryAdd(type, prefab);
+    }
+
+    /// <summary>
+    /// Forgets every open panel and the whole history, for a restart after the player's data was
+    /// cleared: the panels of the old run are destroyed with its scene.
+    /// </summary>
+    public void ClearPanels()
+    {
+        panelStack?.Clear();
+        panelTypeList.Clear();
+        panelDict.Clear();
+    }
+
+    // ---- the UI switch lock and input -------------------------------------------------------
+
+    /// <summary>Sets the lock and clears it after <paramref name="switchTime"/> s of real time; timers are never cancelled.</summary>
+    internal void SetUISwitch(float switchTime)
+    {
+        isUISwitching = true;
+        Timer.Register(switchTime, true, _ => isUISwitching = false, null);
+    }
+
+    /// <summary>Switches all UI input on or off through the "EventSystem" dispatcher.</summary>
+    public void SetUIEventState(bool active)
+    {
+        EventSystem? events = UIEventSystem;
+        if (events == null)
+        {
+            Debuger.LogError("UIManager: no \"EventSystem\" in the scene");
+            return;
+        }
+        events.Enabled = active;
+    }
+
+    // ---- shared scene objects ---------------------------------------------------------------
+
+    public static RectTransform? CanvasTransform
+    {
+        get
+        {
+            if (!canvasTransform.IsAlive())
+                canvasTransform = SceneObject.Find("Canvas")?.Transform as RectTransform;
+            return canvasTransform;
+        }
+    }
+
+    public static Canvas? Canvas
+    {
+        get
+        {
+            if (!canvas.IsAlive())
+                canvas = CanvasTransform?.SceneObject.GetComponent<Canvas>();
+            return canvas;
+        }
+    }
+
+    public static UiCamera? Camera
+    {
+        get
+        {
+            if (!camera.IsAlive())
+                camera = SceneObject.Find("UICamera")?.GetComponent<UiCamera>();
+            return camera;
+        }
+    }
+
+    public static float CanvasWidth => CanvasTransform?.Size.X ?? 0f;
+
+    public static float CanvasHeight => CanvasTransform?.Size.Y ?? 0f;
+
+    public EventSystem? UIEventSystem
+    {
+        get
+        {
+            if (!uiEventSystem.IsAlive())
+                uiEventSystem = SceneObject.Find("EventSystem")?.GetComponent<EventSystem>();
+            return uiEventSystem;
+        }
+    }
+
+    public Transform? UIEffect
+    {
+        get
+        {
+            if (!uiEffect.IsAlive())
+                uiEffect = SceneObject.Find("Effect")?.Transform;
+            return uiEffect;
+        }
+    }
+
+    private static RawImage? BgRawImage
+    {
+        get
+        {
+            if (!bgRawImage.IsAlive())
+                bgRawImage = CanvasTransform?.Find("bg")?.SceneObject.GetComponent<RawImage>();
+            return bgRawImage;
+        }
+    }
+
+    // ---- background -------------------------------------------------------------------------
+
+    /// <summary>Showing sets the background's alpha to 1 at once; hiding fades it out over 0.2 s of game time.</summary>
+    public static void SetBgState(bool active)
+    {
+        RawImage? bg = BgRawImage;
+        if (bg == null)
+            return;
+        // A fade still running would otherwise undo a show.
+        Tweening.Kill(bg);
+        if (active)
+            bg.SetAlpha(1f);
+        else
+            bg.TweenAlpha(0f, 0.2f);
+    }
+
+    /// <summary>1 shows the weapon shop's picture, 0 the home picture; other values change nothing.</summary>
+    public static void ChangeBg(int bgIdx)
+    {
+        string path;
+        if (bgIdx == 1)
+            path = "UI/Bg/wq_bg";
+        else if (bgIdx == 0)
+            path = "UI/Bg/zhuye_bg";
+        else
+            return;
+        RawImage? bg = BgRawImage;
+        if (bg != null)
+            bg.Texture = AssetLoader.Load1(path, typeof(Texture)) as Texture;
+    }
+
+    // ---- transition effects -----------------------------------------------------------------
+
+    /// <summary>The change effect from the city to a screen, under "Effect".</summary>
+    public void PlayCityToPanelEffect() => PlayUnderEffect(CityToPanelEffect);
+
+    /// <summary>The effect of a screen going back home, under "Effect".</summary>
+    public void PlayPanelDisappearEffect() => PlayUnderEffect(PanelDisappearEffect);
+
+    /// <summary>The smoke at a world position where the city comes back.</summary>
+    public void PlayPanelToCityEffect(Vector3 position)
+    {
+        if (!TryGetEffectPool(out ObjectPool? pool))
+            return;
+        Transform? effect = pool!.Spawn(PanelToCityEffect);
+        if (effect == null)
+            return;
+        effect.Position = position;
+        ReturnLater(pool, effect);
+    }
+
+    private void PlayUnderEffect(string name)
+    {
+        if (!TryGetEffectPool(out ObjectPool? pool))
+            return;
+        Transform? effect = pool!.Spawn(name, UIEffect);
+        if (effect != null)
+            ReturnLater(pool, effect);
+    }
+
+    private static bool TryGetEffectPool(out ObjectPool? pool)
+    {
+        if (PoolRegistry.TryGet(SpawnPoolMgr.GlobleEffects, out pool) && pool.IsAlive())
+            return true;
+        Debuger.LogError("UIManager: no pool \"" + SpawnPoolMgr.GlobleEffects + "\" in the scene");
+        return false;
+    }
+
+    /// <summary>Gives the effect back to its pool 2 s of game time later, if it is still out.</summary>
+    private static void ReturnLater(ObjectPool pool, Transform effect)
+    {
+        Timer.Register(EffectLifetime, _ =>
+        {
+            if (effect.IsAlive() && pool.IsAlive() && pool.IsSpawned(effect))
+                pool.Despawn(effect);
+        }, null);
+    }
+
+    // ---- helpers ----------------------------------------------------------------------------
+
+    private static bool IsOverlay(UIPanelType type) => type is UIPanelType.GuidePanel or UIPanelType.PopupPanel;
+
+    /// <summary>Whether a push of the type could find or build a panel.</summary>
+    private bool CanOpen(UIPanelType type)
+    {
+        if (GetPanel(type) != null || panelPrefabDict.TryGet(type).IsAlive())
+            return true;
+        Debuger.LogError("UIManager: no template for the panel " + type + " (" + panelPathDict.TryGet(type) + ")");
+        return false;
+    }
+
+    /// <summary>The top panel after dropping the entries of destroyed panels.</summary>
+    private BasePanel? LiveTop()
+    {
+        if (panelStack == null)
+            return null;
+        while (panelStack.Count > 0)
+        {
+            BasePanel top = panelStack.Peek();
+            if (top.IsAlive())
+                return top;
+            panelStack.Pop();
+        }
+        return null;
+    }
+
+    private void Unregister(BasePanel panel)
+    {
+        foreach (KeyValuePair<UIPanelType, BasePanel> entry in panelDict)
+        {
+            if (ReferenceEquals(entry.Value, panel))
+            {
+                panelDict.Remove(entry.Key);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Forgets the manager and its cached objects (tests).</summary>
+    internal static void ResetForTests()
+    {
+        _instance = null;
+        canvasTransform = null;
+        canvas = null;
+        camera = null;
+        bgRawImage = null;
+    }
+}

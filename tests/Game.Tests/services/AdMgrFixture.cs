@@ -1,0 +1,114 @@
+using RoadHunt.Device;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>
+/// A fresh ad manager on the desktop ad SDK (fast, scripted) with the frame relay and timers
+/// running, analytics started (remote values active when given), the monotonic and wall clocks
+/// manual, the second stage's tutorial finished and the screen hooks recorded.
+/// </summary>
+public sealed class AdMgrFixture : IDisposable
+{
+    private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
+
+    public AdMgrFixture(Dictionary<string, object>? remoteValues = null, TimeSpan? eventGap = null, Action<JavaClassRegistry>? prepare = null)
+    {
+        Host = new HeadlessHost();
+        Services = new ServicesFixture(remoteValues != null ? new ServiceOptions { RemoteValues = remoteValues } : null);
+        Ads = DesktopAds.Install(Services.Device);
+        Ads.SetTimings(TimeSpan.FromMilliseconds(5), eventGap ?? TimeSpan.FromMilliseconds(1));
+        TovaluneAdManager.Reset();
+        prepare?.Invoke(Services.Device.Registry);
+
+        Clocks.Monotonic = Clock;
+        Clocks.Wall = Clock;
+        EventMgr.ClearAll();
+        Timer.ClearAll();
+        new SceneObject("Entry").AddComponent<Behaviour>();
+        Timer.Init();
+
+        GameData.ResetToDefaults();
+        GameData.CurrentTUTPartID = TUTPartID.Finish;
+        TUTMgr.Forget();
+
+        AdMgr.CurrentPanelName = () => Panel;
+        AdMgr.SetUIEventState = on => UiInput.Add(on);
+        AdMgr.GetText = key => key == "adsNotReady" ? "Ads are not ready" : key;
+        AdMgr.ShowToast = Toasts.Add;
+
+        KpiTool.Init();
+        if (remoteValues != null)
+            Services.WaitForStartup();
+
+        Ad = new AdMgr();
+        Ad.Init();
+        Settle();
+        Host.Step();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public ServicesFixture Services { get; }
+
+    public DesktopAds Ads { get; }
+
+    public ManualClock Clock { get; } = new();
+
+    public AdMgr Ad { get; }
+
+    public string Panel { get; set; } = "GamePanel";
+
+    public List<bool> UiInput { get; } = new();
+
+    public List<string> Toasts { get; } = new();
+
+    /// <summary>Waits until the UI thread has run what was posted and the SDK has answered.</summary>
+    public void Settle()
+    {
+        Assert.True(Services.Device.UiThread.WaitIdle(Wait), "the UI thread did not finish");
+        Assert.True(Ads.WaitIdle(Wait), "the ad SDK did not answer");
+    }
+
+    /// <summary>Lets the SDK answer and the main-thread queue run, <paramref name="rounds"/> times.</summary>
+    public void Deliver(int rounds = 1)
+    {
+        for (int i = 0; i < rounds; i++)
+        {
+            Settle();
+            Host.Step();
+        }
+    }
+
+    /// <summary>The analytics event names sent so far, in order.</summary>
+    public List<string> Events =>
+        Services.CallsTo(StatsAgent.JavaName, "onEvent").Select(c => (string)c.Args[0]!).ToList();
+
+    /// <summary>The ad-funnel reports to the maker SDK (ready and open), as method and arguments.</summary>
+    public List<string> Funnel =>
+        Services.SdkCalls.Where(c => c.Method is "logAdvReady" or "logAdvOpen")
+            .Select(c => c.Method + "(" + string.Join(",", c.Args) + ")").ToList();
+
+    /// <summary>The show calls that reached an ad kind's class.</summary>
+    public int ShowCalls(string className) => Services.CallsTo(className, "showAd").Count;
+
+    /// <summary>Every Java call so far, proxies included.</summary>
+    public IReadOnlyList<JavaCall> Recorder() => Services.Device.Recorder.Calls;
+
+    public void Dispose()
+    {
+        Ads.Dispose();
+        TovaluneAdManager.Reset();
+        AdMgr.ResetHooks();
+        Timer.ClearAll();
+        EventMgr.ClearAll();
+        GameData.ResetToDefaults();
+        TUTMgr.Forget();
+        AudioListener.Pause = false;
+        Time.TimeScale = 1f;
+        Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
+        Services.Dispose();
+        Clocks.Reset();
+        EngineLoop.ResetWorld();
+    }
+}
