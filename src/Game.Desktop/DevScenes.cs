@@ -16,6 +16,8 @@ public static class DevScenes
         ["content-lineup"] = host => host.Drawing2D += new ContentGallery("lineup").DrawUi,
         ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
         ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
+        [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
+        [AdMgrGallery.SceneName] = AdMgrGallery.Build,
         [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
     };
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -26,6 +27,24 @@ public static class CommonUtils
         NetworkReachability.ReachableViaLocalAreaNetwork => 2,
         _ => 0,
     };
+
+    /// <summary>
+    /// Where a world position appears on a canvas: the main camera's screen point, as a local
+    /// point of the canvas's rectangle through the canvas's own camera. Without a main camera the
+    /// failure is logged and the canvas origin is returned.
+    /// </summary>
+    public static Vector2 WorldToUIPoint(Canvas canvas, Vector3 worldPos)
+    {
+        Camera? main = Camera.Main;
+        if (main is null)
+        {
+            Debuger.LogError("WorldToUIPoint: no main camera");
+            return Vector2.Zero;
+        }
+        Vector3 screen = main.WorldToScreenPoint(worldPos);
+        UiPoints.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(screen.X, screen.Y), canvas.WorldCamera, out Vector2 local);
+        return local;
+    }
 
     /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>
     public static string ConvertTimeSpanToString(TimeSpan remainTime) =>

@@ -74,4 +74,26 @@ public sealed class CommonUtilsTests : IDisposable
     [InlineData(360000, 0, "100:00:00")]
     public void ParseTimeSeconds2_writes_a_clock_with_two_digit_fields(int t, int type, string expected) =>
         Assert.Equal(expected, CommonUtils.ParseTimeSeconds2(t, type));
+
+    [Fact]
+    public void A_world_point_lands_on_the_canvas_where_the_main_camera_sees_it()
+    {
+        var host = new HeadlessHost(1280, 720);
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        Canvas canvas = UiObjects.Create<Canvas>("Canvas");
+        host.Step();
+
+        // Straight ahead is the middle of the screen, so the middle of the canvas's rectangle.
+        System.Numerics.Vector2 ahead = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(0, 0, 10));
+        Assert.Equal(canvas.RectTransform.Rect.Center.X, ahead.X, 2);
+        Assert.Equal(canvas.RectTransform.Rect.Center.Y, ahead.Y, 2);
+
+        // To the right and above appears to the right and above.
+        System.Numerics.Vector2 upRight = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(2, 1, 10));
+        Assert.True(upRight.X > ahead.X && upRight.Y > ahead.Y);
+
+        SceneObject.DestroyImmediate(camera.SceneObject);
+        Assert.Equal(System.Numerics.Vector2.Zero, CommonUtils.WorldToUIPoint(canvas, System.Numerics.Vector3.Zero));
+        Assert.Contains(host.Logs, l => l.Contains("no main camera"));
+    }
 }
