@@ -66,6 +66,10 @@ internal static class StageDemo
             cam.Transform.Position = new Vector3(-3.6f, 4.1f, -1.5f);
             cam.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.6f, 1.5f, 14f) - cam.Transform.Position), Vector3.UnitY);
         }
+        // As the home screen and the battle screen do when they open.
+        UIPanelType screen = city ? UIPanelType.MainPanel : UIPanelType.GamePanel;
+        SceneMgr.SetFogColor(screen);
+        SceneMgr.SetSkyMaterial(screen);
     }
 
     private static void Spawn(string pool, string name, Vector3 position)
