@@ -19,12 +19,10 @@ public static class DevScenes
         [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
         [AdMgrGallery.SceneName] = AdMgrGallery.Build,
         [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
+        [StageDemo.SceneName] = StageDemo.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
-
-    /// <summary>Adds a scene; later hooks register here instead of editing the program.</summary>
-    public static void Register(string name, Action<DesktopHost> build) => Scenes[name] = build;
 
     /// <summary>
     /// Takes "--scene NAME" out of the command line. Returns false with a message when the name

@@ -14,10 +14,7 @@ internal static class StageDemo
 {
     public const string SceneName = "stage";
 
-    /// <summary>Adds the scene to the development scenes.</summary>
-    public static void Register() => DevScenes.Register(SceneName, Build);
-
-    private static void Build(DesktopHost host)
+    internal static void Build(DesktopHost host)
     {
         ContentLibrary.Install();
         SceneSplash.Install();
