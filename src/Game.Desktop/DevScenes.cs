@@ -24,6 +24,9 @@ public static class DevScenes
 
     public static IEnumerable<string> Names => Scenes.Keys;
 
+    /// <summary>Adds a scene from outside the table.</summary>
+    public static void Register(string name, Action<DesktopHost> build) => Scenes[name] = build;
+
     /// <summary>
     /// Takes "--scene NAME" out of the command line. Returns false with a message when the name
     /// is unknown.
