@@ -4,7 +4,7 @@ using RoadHunt.Engine.Desktop;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// The story intro on its own ("--scene story"): the audio object the entry scene would have made, the story
+/// The story intro on its own ("--scene story"): the audio object and the scene switch the entry scene would have made, the story
 /// scene loaded by name, and a stand-in main scene that plays the story again, so it can be watched in a loop.
 /// </summary>
 internal static class StoryGallery
@@ -23,6 +23,10 @@ internal static class StoryGallery
         var audio = new SceneObject("Audio");
         audio.AddComponent<AudioMgr>();
         SceneObject.DontDestroyOnLoad(audio);
+        SceneSplash.Install();
+        var entry = new SceneObject("GameEntry");
+        entry.AddComponent<SceneMgr>();
+        SceneObject.DontDestroyOnLoad(entry);
 
         StoryScene.Register();
         SceneManager.RegisterScene(StoryScene.MainSceneName, () => SceneManager.LoadScene(StoryScene.SceneName));

@@ -3,7 +3,8 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game.Tests;
 
 /// <summary>
-/// A headless world for the story: the content kit, the kept "Audio" object with its manager, a fresh profile
+/// A headless world for the story: the content kit, the kept "Audio" object with its manager and the kept
+/// scene switch with its splash, a fresh profile
 /// and tutorial, analytics reports recorded, the story scene registered and a stand-in main scene that counts
 /// its loads. <see cref="Step"/> also notes each sound as it starts.
 /// </summary>
@@ -43,6 +44,10 @@ internal sealed class StoryWorld : IDisposable
         var audio = new SceneObject("Audio");
         Audio = audio.AddComponent<AudioMgr>();
         SceneObject.DontDestroyOnLoad(audio);
+        SceneSplash.Install();
+        var entry = new SceneObject("GameEntry");
+        entry.AddComponent<SceneMgr>();
+        SceneObject.DontDestroyOnLoad(entry);
         StoryScene.Register();
         SceneManager.RegisterScene(StoryScene.MainSceneName, () => MainLoads++);
     }

@@ -10,8 +10,8 @@ namespace RoadHunt.Game;
 /// </summary>
 public sealed class StoryScene
 {
-    public const string SceneName = "Story";
-    public const string MainSceneName = "Main";
+    public static readonly string SceneName = nameof(SceneType.Story);
+    public static readonly string MainSceneName = nameof(SceneType.Main);
     public const string MusicPath = "Audio/Music/Story_Intro";
 
     private StoryScene(SceneObject root, ClipPlayer timeline, StoryListener listener, StoryPanel panel)
@@ -34,10 +34,16 @@ public sealed class StoryScene
     public static void Register() => SceneManager.RegisterScene(SceneName, () => Build());
 
     /// <summary>
-    /// Leaves for the main scene. The scene switch with the captured splash is not in the game yet; until it
-    /// is, the scene manager loads the main scene directly.
+    /// Leaves for the main scene through the scene switch with its captured splash. A story started without
+    /// the start-up's scene switch (a development run) loads the main scene directly.
     /// </summary>
-    public static void LoadMain() => SceneManager.LoadScene(MainSceneName);
+    public static void LoadMain()
+    {
+        if (SceneMgr.Instance.IsAlive())
+            SceneMgr.Instance!.Load(SceneType.Main);
+        else
+            SceneManager.LoadScene(MainSceneName);
+    }
 
     /// <summary>Builds the scene into the current world; the timeline starts on the next frame.</summary>
     public static StoryScene Build()
