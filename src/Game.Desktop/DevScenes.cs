@@ -16,6 +16,7 @@ public static class DevScenes
         ["content-lineup"] = host => host.Drawing2D += new ContentGallery("lineup").DrawUi,
         ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
         ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
+        [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -38,7 +38,7 @@ public static class CanvasFeedback
         RectTransform tip = UiObjects.Create(TipMgr.TipName, canvas).Stretch();
         tip.SceneObject.SetActive(false);
         RectTransform tipCanvas = UiObjects.Create("tip_canvas", tip).Stretch();
-        Text text = PopupPanelTemplate.Label(tipCanvas, "text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -160f), new Vector2(1400f, 90f), 44,
+        Text text = PopupPanelTemplate.Label(tipCanvas, "text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -470f), new Vector2(1400f, 90f), 48,
             Palette.Paper, TextAlign.MiddleCenter);
         Outline outline = text.SceneObject.AddComponent<Outline>();
         outline.EffectColor = Palette.Ink.WithAlpha(0.9f);

@@ -60,7 +60,9 @@ public static class PopupPanelTemplate
         // The buttons go last so they draw over every content.
         host.closeButton = IconButton(root, "closeButton", "UI/Icon/close", new Vector2(0.5f, 0.5f),
             new Vector2(WindowSize.X / 2f - 24f, WindowSize.Y / 2f - 24f), 96f);
+        // Hidden in the template: a content that wants a way back shows it.
         host.backButton = IconButton(root, "backButton", "UI/Icon/arrow_left", new Vector2(0f, 1f), new Vector2(90f, -90f), 110f);
+        host.backButton.SceneObject.SetActive(false);
         return template;
     }
 
@@ -87,7 +89,7 @@ public static class PopupPanelTemplate
         RectTransform item = card.RectTransform;
         Picture(item, "icon", "UI/Icon/coin", new Vector2(0.5f, 1f), new Vector2(0f, -90f), 130f);
         Label(item, "content", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(210f, 70f), 28, Palette.Ink, TextAlign.MiddleCenter);
-        Label(item, "level", "lv.1", new Vector2(1f, 1f), new Vector2(-44f, -26f), new Vector2(80f, 36f), 24, Palette.ButtonBlue, TextAlign.MiddleRight)
+        Label(item, "level", "lv.1", new Vector2(1f, 1f), new Vector2(-58f, -30f), new Vector2(90f, 40f), 28, Palette.ButtonBlue, TextAlign.MiddleRight)
             .SceneObject.SetActive(false);
         Image test = Sliced(item, "test", "UI/Button/red", new Vector2(0f, 1f), new Vector2(30f, -26f), new Vector2(64f, 44f));
         Picture(test.RectTransform, "mark", "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), 32f);
@@ -163,7 +165,8 @@ public static class PopupPanelTemplate
         return frame.RectTransform;
     }
 
-    internal static Image Sliced(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A 9-sliced kit sprite of a fixed size at an anchor.</summary>
+    public static Image Sliced(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
     {
         Image image = UiObjects.Create<Image>(name, parent);
         image.RectTransform.Place(anchor, position, size);
@@ -172,7 +175,8 @@ public static class PopupPanelTemplate
         return image;
     }
 
-    internal static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
+    /// <summary>A square kit picture that keeps its aspect and lets taps through.</summary>
+    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
     {
         Image image = UiObjects.Create<Image>(name, parent);
         image.RectTransform.Place(anchor, position, new Vector2(size));
@@ -182,7 +186,8 @@ public static class PopupPanelTemplate
         return image;
     }
 
-    internal static Text Label(RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
+    /// <summary>A text that lets taps through.</summary>
+    public static Text Label(RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size, int fontSize,
         Color color, TextAlign alignment)
     {
         Text text = UiObjects.Create<Text>(name, parent);

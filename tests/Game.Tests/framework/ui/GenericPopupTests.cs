@@ -151,14 +151,29 @@ public sealed class ConfirmAndNoticePopupTests : IDisposable
     }
 
     [Fact]
-    public void The_back_button_and_the_back_key_close_without_an_answer()
+    public void With_both_host_buttons_hidden_the_back_key_leaves_the_question_open()
     {
         OpenConfirm();
-        w.Popup!.backButton!.Press();
+        Assert.False(w.Popup!.backButton!.SceneObject.ActiveSelf);
+
+        w.Host.PressBack();
+        w.Run(0.5f);
+
+        Assert.True(PopupPanel.isOpened);
+        Assert.Empty(answers);
+    }
+
+    [Fact]
+    public void A_shown_back_button_and_the_back_key_close_without_an_answer()
+    {
+        OpenConfirm();
+        w.Popup!.backButton!.SceneObject.SetActive(true);
+        w.Popup.backButton.Press();
         w.Run(0.5f);
         Assert.False(PopupPanel.isOpened);
 
         OpenConfirm();
+        w.Popup!.backButton!.SceneObject.SetActive(true);
         w.Host.PressBack();
         w.Run(0.5f);
 

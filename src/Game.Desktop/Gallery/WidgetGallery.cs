@@ -1,0 +1,101 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Desktop;
+
+/// <summary>
+/// A development scene for the framework's widgets: a home-like screen with a coin counter, the reward popup
+/// opened over it through the UI manager (coins, a mount's fragments and a weapon trial), and a toast shown
+/// shortly after. Opened with "--scene widget-gallery".
+/// </summary>
+public static class WidgetGallery
+{
+    public const string SceneName = "widget-gallery";
+
+    /// <summary>Frames before the toast shows (the popup is in by then).</summary>
+    private const int ToastFrame = 20;
+
+    public static void Create()
+    {
+        ContentLibrary.Install();
+        foreach (JsonData table in new JsonData[] { LanguageData.Instance, TranslateData.Instance, WeaponData.Instance, HeroData.Instance, PetData.Instance })
+            table.Load();
+        var entry = new SceneObject("Entry");
+        entry.AddComponent<Behaviour>();
+        entry.AddComponent<LanguageMgr>();
+        Timer.Init();
+
+        Canvas canvas = UiObjects.Create<Canvas>("Canvas");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.WorldCamera = new SceneObject("UICamera").AddComponent<UiCamera>();
+        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        RectTransform root = canvas.RectTransform;
+        Image bg = UiObjects.Create<Image>("bg", root);
+        bg.RectTransform.Stretch();
+        bg.Color = Palette.Hex(0x2E6E9E);
+        bg.RaycastTarget = false;
+        CanvasFeedback.AddTo(root);
+
+        UIManager.Instance.SetPanelPrefab(UIPanelType.MainPanel, HomeTemplate());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
+        GameData.WeaponTrialCount = 3;
+        UIManager.Instance.PushPanel(UIPanelType.MainPanel, []);
+
+        var rewards = new GetPropDatas();
+        rewards.datas.Add(new GetPropData(GetPropType.Coin, 100, GetPropTag.Normal, []));
+        rewards.datas.Add(new GetPropData(GetPropType.PetFragment, 3, GetPropTag.Normal, [5]));
+        rewards.datas.Add(new GetPropData(GetPropType.Weapon, 27, GetPropTag.Test, []));
+        UIManager.Instance.PeekPanel();
+        UIManager.Instance.PushPanel(UIPanelType.PopupPanel, [PopupPanelType.GetProp, rewards]);
+
+        entry.AddComponent<Driver>();
+    }
+
+    /// <summary>A plain home-like screen: a coin counter at the top left and a road-coloured band.</summary>
+    private static SceneObject HomeTemplate()
+    {
+        SceneObject template = SceneObject.CreateTemplate("MainPanel", () => new RectTransform());
+        var root = (RectTransform)template.Transform;
+        root.Stretch();
+        template.AddComponent<CanvasGroup>();
+        template.AddComponent<GalleryScreen>().panelType = UIPanelType.MainPanel;
+        Image road = UiObjects.Create<Image>("road", root);
+        road.RectTransform.AnchorMin = Vector2.Zero;
+        road.RectTransform.AnchorMax = new Vector2(1f, 0.3f);
+        road.RectTransform.SizeDelta = Vector2.Zero;
+        road.Color = Palette.Grass;
+        Image counter = PopupPanelTemplate.Sliced(root, "coinCounter", "UI/Panel/dark", new Vector2(0f, 1f), new Vector2(190f, -70f), new Vector2(300f, 90f));
+        PopupPanelTemplate.Picture(counter.RectTransform, "coin", "UI/Icon/coin", new Vector2(0f, 0.5f), new Vector2(45f, 0f), 76f);
+        PopupPanelTemplate.Label(counter.RectTransform, "count", "1,250", new Vector2(0.5f, 0.5f), new Vector2(30f, 0f), new Vector2(200f, 70f), 44,
+            Palette.Coin, TextAlign.MiddleCenter);
+        return template;
+    }
+
+    private sealed class GalleryScreen : BasePanel
+    {
+        public override void OnEnter(object[] objs) => DoEnterAnimation(PanelAnimationType.Alpha, null);
+
+        public override void OnPause()
+        {
+            if (canvasGroup != null)
+                canvasGroup.BlocksRaycasts = false;
+        }
+
+        public override void OnResume(object[] objs) => DoResume();
+
+        public override void OnExit() => DoExitAnimation(PanelAnimationType.Alpha, true);
+    }
+
+    private sealed class Driver : Script
+    {
+        private int _frames;
+
+        protected override void Update()
+        {
+            if (++_frames == ToastFrame)
+                TipMgr.Instance.ShowTip(LanguageMgr.Instance?.GetText("loginOk") ?? "loginOk");
+        }
+    }
+}
