@@ -6,7 +6,9 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// A development scene for the framework's widgets: a home-like screen with a coin counter, the reward popup
 /// opened over it through the UI manager (coins, a mount's fragments and a weapon trial), and a toast shown
-/// shortly after. Opened with "--scene widget-gallery".
+/// shortly after (frame 60). Then the reward is confirmed and the coins fly (frame 85), and the other generic
+/// popups follow one by one, each in full view at frames 150, 240, 330, 420 and 500. Opened with
+/// "--scene widget-gallery".
 /// </summary>
 public static class WidgetGallery
 {
@@ -18,7 +20,11 @@ public static class WidgetGallery
     public static void Create()
     {
         ContentLibrary.Install();
-        foreach (JsonData table in new JsonData[] { LanguageData.Instance, TranslateData.Instance, WeaponData.Instance, HeroData.Instance, PetData.Instance })
+        foreach (JsonData table in new JsonData[]
+                 {
+                     LanguageData.Instance, TranslateData.Instance, WeaponData.Instance, HeroData.Instance, PetData.Instance,
+                     StageData.Instance, StageUnlockData.Instance, LevelData.Instance,
+                 })
             table.Load();
         var entry = new SceneObject("Entry");
         entry.AddComponent<Behaviour>();
@@ -94,8 +100,46 @@ public static class WidgetGallery
 
         protected override void Update()
         {
-            if (++_frames == ToastFrame)
-                TipMgr.Instance.ShowTip(LanguageMgr.Instance?.GetText("loginOk") ?? "loginOk");
+            switch (++_frames)
+            {
+                case ToastFrame:
+                    TipMgr.Instance.ShowTip(LanguageMgr.Instance?.GetText("loginOk") ?? "loginOk");
+                    break;
+                case 70:
+                    (Current() as PopupPanelGetProp)?.OnGetPropConfirmClick();
+                    break;
+                case 110:
+                    Open(PopupPanelType.ConfirmDialog, LanguageMgr.Instance?.GetText("WeaponTrialFinishTip") ?? "",
+                        (CommonUtils.BoolCallback)(_ => { }));
+                    break;
+                case 170:
+                    (Current() as PopupPanelConfirm)?._cancelButton?.Press();
+                    break;
+                case 200:
+                    Open(PopupPanelType.StageLocked, 25);
+                    break;
+                case 290:
+                    Open(PopupPanelType.Rate);
+                    break;
+                case 380:
+                    Open(PopupPanelType.FragmentGuide);
+                    break;
+                case 470:
+                    Open(PopupPanelType.ChapterLocked);
+                    break;
+                case 260 or 350 or 440:
+                    (UIManager.Instance.GetPanel(UIPanelType.PopupPanel) as PopupPanel)?.OnCloseClick();
+                    break;
+            }
+        }
+
+        private static PopupPanelBase? Current() =>
+            (UIManager.Instance.GetPanel(UIPanelType.PopupPanel) as PopupPanel)?.currentChildPanel;
+
+        private static void Open(PopupPanelType kind, params object[] rest)
+        {
+            UIManager.Instance.PeekPanel();
+            UIManager.Instance.PushPanel(UIPanelType.PopupPanel, [kind, .. rest]);
         }
     }
 }

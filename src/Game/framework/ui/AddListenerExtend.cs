@@ -96,7 +96,16 @@ public static class AddListenerExtend
             if (highlight && highlightObject.IsAlive())
                 highlightObject!.SetActive(false);
             if (pauseAnimation && animation.IsAlive())
-                animation!.Enabled = true;
+                Resume(animation!);
+        }
+
+        /// <summary>Enables the clip player again where it was paused (enabling alone would start its clip over).</summary>
+        private static void Resume(ClipPlayer player)
+        {
+            bool playOnEnable = player.PlayOnEnable;
+            player.PlayOnEnable = false;
+            player.Enabled = true;
+            player.PlayOnEnable = playOnEnable;
         }
 
         private void ScaleTo(float size)

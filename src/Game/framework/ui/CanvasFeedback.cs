@@ -72,7 +72,6 @@ public static class CanvasFeedback
             clip.AddEvent(ClipEvent.Call(at, nameof(FlyCoinAnimatorListener.Restart), i));
         }
         Image flash = PopupPanelTemplate.Picture(root, "flash", "UI/Icon/star", new Vector2(0.5f, 0.5f), Vector2.Zero, 200f);
-        flash.Color = Palette.Coin;
         clip.AddCurve("flash", ClipProperty.Alpha, Curve.Linear(0f, 0.9f, 0.35f, 0f));
         clip.AddEvent(ClipEvent.Call(BurstLength, nameof(FlyCoinAnimatorListener.ResetPosition)));
         clip.Length = BurstLength;

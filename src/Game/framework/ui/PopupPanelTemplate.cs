@@ -132,7 +132,7 @@ public static class PopupPanelTemplate
         content.type = PopupPanelType.Rate;
         for (int i = 0; i < 5; i++)
             Picture(window, "star" + i, "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 130f, 70f), 120f);
-        content.yesButton = TextButton(window, "yesButton", "UI/Button/yellow", "★★★★★", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(360f, 110f));
+        content.yesButton = TextButton(window, "yesButton", "UI/Button/yellow", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(360f, 110f));
         return content;
     }
 

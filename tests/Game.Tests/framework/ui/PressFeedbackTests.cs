@@ -91,6 +91,24 @@ public sealed class PressFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void A_paused_animation_goes_on_from_where_it_stood_on_release()
+    {
+        Button button = MakeButton(highlight: false, animation: true);
+        ClipPlayer clip = button.GetComponentInChildren<ClipPlayer>()!;
+        button.AddListener(() => clicks++, ButtonAnimationType.ScaleAndPauseAnimation);
+        w.Run(0.4f);
+
+        Down(button);
+        float paused = clip.Time;
+        w.Run(0.2f);
+        Assert.Equal(paused, clip.Time);
+        Up(button);
+
+        Assert.True(clip.IsPlaying);
+        Assert.True(clip.Time > paused);
+    }
+
+    [Fact]
     public void A_button_registered_twice_keeps_both_click_actions_but_only_the_second_feedback()
     {
         Button button = MakeButton(highlight: true, animation: false);
