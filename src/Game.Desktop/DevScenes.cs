@@ -17,6 +17,7 @@ public static class DevScenes
         ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
         ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
         [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
+        [ConsentGallery.SceneName] = _ => ConsentGallery.Create(),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

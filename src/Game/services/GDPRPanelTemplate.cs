@@ -125,10 +125,14 @@ public static class GDPRPanelTemplate
         Frame(image, sprite, fallback);
         var button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
+        // The press shows through the highlight (and the scale), not through a tint.
+        button.Transition = SelectionTransition.None;
 
+        // The glow shown while the button is held, in the button's own shape.
         var highlight = UiObjects.Create<Image>("highlight", image.RectTransform);
         highlight.RectTransform.Stretch();
-        highlight.Color = new Color(1f, 1f, 1f, 0.3f);
+        Frame(highlight, "UI/Button/yellow", Palette.Star);
+        highlight.Color = new Color(1f, 1f, 1f, 0.5f);
         highlight.RaycastTarget = false;
         highlight.SceneObject.SetActive(false);
 
