@@ -34,8 +34,8 @@ public sealed record LocalNotificationPost(
 /// <summary>
 /// The local-notification plugin on the desktop. It keeps, instead of showing anything: every post
 /// in order (one-off and repeating, delays and periods in milliseconds, with the style the game
-/// gave), the schedule that is live now (a post replaces the live one with the same identifier,
-/// clear-all empties it) and how often everything was cleared. Local time comes from
+/// gave), the schedule that is live now (a post replaces the live one of the same kind, one-off or
+/// repeating, under the same identifier; clear-all empties it) and how often everything was cleared. Local time comes from
 /// <see cref="Clocks.Wall"/>, so tests can fix it. Safe to call from any thread.
 /// </summary>
 [JavaName(JavaName)]
@@ -129,7 +129,7 @@ public sealed class LocalNotificationPlugin
         lock (_gate)
         {
             _posts.Add(post);
-            _scheduled.RemoveAll(p => p.Id == id);
+            _scheduled.RemoveAll(p => p.Id == id && p.Repeating == post.Repeating);
             _scheduled.Add(post);
         }
     }

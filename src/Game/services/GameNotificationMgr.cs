@@ -38,31 +38,35 @@ public sealed class GameNotificationMgr : Script
         RegisterLogin();
     }
 
+    internal static void RegisterLoginGift() =>
+        LocalNotification.Register(LoginGiftId, Text("NOTIFY_LOGIN_GIFT_TITLE"), Text("NOTIFY_LOGIN_GIFT_DES"),
+            LoginGiftTime(Clocks.Wall.Now, GameData.PrevDateTime), true);
+
+    internal static void RegisterGiftTrial() =>
+        LocalNotification.Register(TrialGiftId, Text("NOTIFY_TRIAL_GIFT_TITLE"), Text("NOTIFY_TRIAL_GIFT_DES"),
+            TrialGiftTime(Clocks.Wall.Now), true);
+
+    internal static void RegisterLogin() =>
+        LocalNotification.Register(LoginId, Text("NOTIFY_LOGIN_TITLE"), Text("NOTIFY_LOGIN_DES"),
+            LoginTime(Clocks.Wall.Now), true);
+
     /// <summary>10:00 today while today's daily reward is unclaimed and 10:00 is still ahead, else 10:00 tomorrow.</summary>
-    internal static void RegisterLoginGift()
+    internal static DateTime LoginGiftTime(DateTime now, DateTime lastClaim)
     {
-        DateTime now = Clocks.Wall.Now;
         DateTime today = now.Date.AddHours(10);
-        bool claimedToday = GameData.PrevDateTime.DayOfYear == now.DayOfYear;
-        DateTime when = !claimedToday && now < today ? today : today.AddDays(1);
-        LocalNotification.Register(LoginGiftId, Text("NOTIFY_LOGIN_GIFT_TITLE"), Text("NOTIFY_LOGIN_GIFT_DES"), when, true);
+        bool claimedToday = lastClaim.DayOfYear == now.DayOfYear;
+        return !claimedToday && now < today ? today : today.AddDays(1);
     }
 
     /// <summary>18:00 today when that is at least 100 s ahead, else 18:00 tomorrow.</summary>
-    internal static void RegisterGiftTrial()
+    internal static DateTime TrialGiftTime(DateTime now)
     {
-        DateTime now = Clocks.Wall.Now;
         DateTime today = now.Date.AddHours(18);
-        DateTime when = today - now >= TimeSpan.FromSeconds(100) ? today : today.AddDays(1);
-        LocalNotification.Register(TrialGiftId, Text("NOTIFY_TRIAL_GIFT_TITLE"), Text("NOTIFY_TRIAL_GIFT_DES"), when, true);
+        return today - now >= TimeSpan.FromSeconds(100) ? today : today.AddDays(1);
     }
 
-    /// <summary>19:20 today; once that has passed there is no login reminder.</summary>
-    internal static void RegisterLogin()
-    {
-        DateTime when = Clocks.Wall.Now.Date.AddHours(19).AddMinutes(20);
-        LocalNotification.Register(LoginId, Text("NOTIFY_LOGIN_TITLE"), Text("NOTIFY_LOGIN_DES"), when, true);
-    }
+    /// <summary>19:20 today; once that has passed the request lies behind and nothing is registered.</summary>
+    internal static DateTime LoginTime(DateTime now) => now.Date.AddHours(19).AddMinutes(20);
 
     // Before the language manager exists (a pause during the preload) the key stands in for its text.
     private static string Text(string key) => LanguageMgr.Instance?.GetText(key) ?? key;
