@@ -23,7 +23,21 @@ public static class GDPRPanelTemplate
     private static readonly Color TextLight = Palette.Paper;
     private static readonly Color LinkColor = Palette.Gem;
 
-    /// <summary>The dialog under <paramref name="canvas"/> (normally the entry scene's canvas), hidden.</summary>
+    /// <summary>The canvas order the dialog's own canvas draws at: above the start-up screens.</summary>
+    public const int SortingOrder = 20;
+
+    /// <summary>The dialog on a canvas of its own (1920 x 1080 reference, drawn above the start-up screens), hidden.</summary>
+    public static SceneObject Build()
+    {
+        var canvas = UiObjects.Create<Canvas>(ObjectName + "Canvas");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = new Vector2(1920, 1080);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortingOrder = SortingOrder;
+        return Build(canvas.RectTransform);
+    }
+
+    /// <summary>The dialog under <paramref name="canvas"/> (a canvas's root or a full-screen node of one), hidden.</summary>
     public static SceneObject Build(Transform canvas)
     {
         ArgumentNullException.ThrowIfNull(canvas);

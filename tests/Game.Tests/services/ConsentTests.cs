@@ -39,8 +39,7 @@ public sealed class ConsentTests : IDisposable
         if (!AudioMgr.Instance.IsAlive())
             new SceneObject("Audio").AddComponent<AudioMgr>();
 
-        var canvas = UiObjects.Create<Canvas>("Canvas");
-        Dialog = GDPRPanelTemplate.Build(canvas.RectTransform);
+        Dialog = GDPRPanelTemplate.Build();
         if (sceneShowsDialog)
             Dialog.SetActive(true);
         _services.Device.Recorder.Clear();
