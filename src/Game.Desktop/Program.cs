@@ -20,6 +20,7 @@ public static class Program
     public static int Main(string[] args)
     {
         DevScenes.Register(DemoSceneName, host => host.Drawing2D += new DemoScene(_options?.DemoBoxes ?? 300, _options?.DemoSpheres ?? 50, _font!).DrawUi);
+        StoryGallery.Register();
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");

@@ -6,7 +6,8 @@ namespace RoadHunt.Game;
 /// <summary>
 /// The entry scene "Entry": the start-up object "GameEntry" (kept across scene loads) with its progress
 /// screen, the notice screen for Chinese-language players (inactive and transparent until start-up shows
-/// it), the consent dialog's object (inactive until start-up opens it) and the event system.
+/// it), the consent dialog's object (inactive until start-up opens it, kept across scene loads) and the
+/// event system.
 /// </summary>
 public static class EntryScene
 {
@@ -33,6 +34,7 @@ public static class EntryScene
         BuildProgress(entry);
         BuildNotice(entry);
         entry.gdprPanelObj = BuildConsentDialog();
+        entryObject.AddComponent<GameNotificationMgr>();
         entryObject.SetActive(true);
         return entry;
     }
@@ -126,23 +128,16 @@ public static class EntryScene
         canvas.SceneObject.SetActive(false);
     }
 
-    /// <summary>The consent dialog's object: a window over everything, inactive until start-up opens it.</summary>
+    /// <summary>
+    /// The consent dialog on a canvas of its own above the start-up screens, hidden until start-up opens it.
+    /// It stays across scene loads, so a player in the consent region can answer it while the game goes on.
+    /// </summary>
     private static SceneObject BuildConsentDialog()
     {
-        Canvas canvas = NewCanvas("GDPRPanel", 20);
-        RectTransform root = canvas.RectTransform;
-        Image shade = UiObjects.Create<Image>("bg", root);
-        shade.RectTransform.Stretch();
-        shade.Color = new Color(0f, 0f, 0f, 0.65f);
-        Image window = UiObjects.Create<Image>("window", root);
-        window.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1200f, 720f));
-        window.Sprite = Resources.Load<Sprite>("UI/Panel/frame");
-        window.Type = ImageType.Sliced;
-        Label(window.RectTransform, "title", "Your privacy", new Vector2(0f, 260f), new Vector2(1000f, 90f), 60).Color = new Color(0.2f, 0.15f, 0.1f);
-        Label(window.RectTransform, "text", "We use your data to show ads that suit you and to improve the game.\nBy starting you agree to the user agreement and the privacy policy.",
-            new Vector2(0f, 40f), new Vector2(1040f, 300f), 38).Color = new Color(0.25f, 0.2f, 0.15f);
-        canvas.SceneObject.SetActive(false);
-        return canvas.SceneObject;
+        SceneObject dialog = GDPRPanelTemplate.Build();
+        if (dialog.Transform.Parent is { } canvas)
+            canvas.SceneObject.AddComponent<DontDestroy>();
+        return dialog;
     }
 
     private static Text Label(RectTransform parent, string name, string text, Vector2 position, Vector2 size, int fontSize)

@@ -103,7 +103,7 @@ public sealed class GameEntry : Script
         LodMgr.Process();
         Timer.Init();
         AdMgr.Instance.Init();
-        PendingServices.ClearLocalReminders();
+        GameNotificationMgr.Init();
         try
         {
             TovaluneSDK.Init();
@@ -140,22 +140,7 @@ public sealed class GameEntry : Script
     /// Without stored consent: outside the consent region it is recorded silently, inside it the dialog
     /// opens (start-up does not wait for it). With stored consent the dialog stays hidden.
     /// </summary>
-    public void DoChestGDPR()
-    {
-        if (GameData.isGDPR)
-        {
-            gdprPanelObj?.SetActive(false);
-            return;
-        }
-        if (!TovaluneSDK.IsEurope())
-        {
-            GameData.SetGDPR();
-            GameData.SetPersonalizedAdAgree(true);
-            return;
-        }
-        TovaluneSDK.LogGdprPageShow();
-        gdprPanelObj?.SetActive(true);
-    }
+    public void DoChestGDPR() => GDPRPanel.DoChestGDPR(gdprPanelObj);
 
     /// <summary>The progress screen fades out, the notice fades in and then waits for its confirm button.</summary>
     private void ShowNotice()
@@ -189,8 +174,8 @@ public sealed class GameEntry : Script
         float scale = button.Transform.LocalScale.X;
         Transform? glow = button.Transform.Find("btn_glow");
         ClipPlayer? idle = button.SceneObject.GetComponent<ClipPlayer>();
-        EventTrigger trigger = EventTrigger.Get(button.SceneObject);
-        trigger.Down = _ =>
+        EventTriggerListener trigger = EventTriggerListener.Add(button.Transform);
+        trigger.onDown = _ =>
         {
             if (!button.IsAlive())
                 return;
@@ -198,7 +183,7 @@ public sealed class GameEntry : Script
             button.Transform.TweenScale(scale * PressScale, PressTime);
             glow?.TweenScale(PressScale, PressTime);
         };
-        trigger.Up = _ =>
+        trigger.onUp = _ =>
         {
             if (!button.IsAlive())
                 return;

@@ -9,7 +9,7 @@ public static class GameScenes
     {
         SceneManager.RegisterScene(EntryScene.SceneName, () => EntryScene.Build());
         SceneManager.RegisterScene(MainScene.SceneName, MainScene.Build);
-        PendingServices.RegisterStory();
+        StoryScene.Register();
     }
 
     /// <summary>Registers the scenes and loads the entry scene, where the game starts.</summary>

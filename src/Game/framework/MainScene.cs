@@ -36,7 +36,7 @@ public static class MainScene
     private static void BuildLook()
     {
         RenderSettings.Reset();
-        SceneMgr.ApplySkyMaterial(city: true);
+        SceneMgr.SetSkyMaterial(UIPanelType.MainPanel);
         RenderSettings.SkyColors(out Color top, out Color horizon, out Color ground);
         RenderSettings.SkyTopColor = top;
         RenderSettings.SkyHorizonColor = horizon;
@@ -44,7 +44,7 @@ public static class MainScene
         RenderSettings.Fog = true;
         RenderSettings.FogColor = horizon;
         RenderSettings.FogDensity = 0.011f;
-        SceneMgr.ApplyFogColor(city: true);
+        SceneMgr.SetFogColor(UIPanelType.MainPanel);
         RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
 
         var sun = new SceneObject("Directional Light");
