@@ -102,6 +102,7 @@ public static class Program
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
         using DesktopDevice device = DesktopDevice.Install(deviceArgs);
         using DesktopServices services = DesktopServices.Install(device, AppPaths.PersistentDataPath);
+        LocalNotificationPlugin.Install(device);
         using DesktopAds ads = DesktopAds.Install(device);
         AdVideoOverlay overlay = AdVideoOverlay.Install(ads);
         GameEntry.KeepLogInRelease = options.LogFile != null;
@@ -145,18 +146,14 @@ public static class Program
         return [.. device];
     }
 
-    /// <summary>Logs how long the process took to reach the story scene (and the main scene after it).</summary>
+    /// <summary>Logs how long the process took to reach each scene the first time (the entry scene is built in the first frame).</summary>
     private static void ReportStartupTime()
     {
         DateTime started = Process.GetCurrentProcess().StartTime;
-        bool story = false, main = false;
+        var reported = new HashSet<string>();
         SceneManager.SceneLoaded += name =>
         {
-            if (name == "Story" && !story)
-                story = true;
-            else if (name == MainScene.SceneName && !main)
-                main = true;
-            else
+            if (!reported.Add(name))
                 return;
             double ms = (DateTime.Now - started).TotalMilliseconds;
             EngineLog.Info($"Start-up: scene {name} after {ms:0} ms from process start (frame {Time.FrameCount})");
