@@ -112,7 +112,9 @@ public static class EntryScene
         button.TargetGraphic = face;
         Image glow = UiObjects.Create<Image>("btn_glow", face.RectTransform);
         glow.RectTransform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460f, 150f));
-        glow.Color = new Color(1f, 0.9f, 0.5f, 0.35f);
+        glow.Sprite = Resources.Load<Sprite>("UI/Button/yellow");
+        glow.Type = ImageType.Sliced;
+        glow.Color = new Color(1f, 0.95f, 0.7f, 0.35f);
         glow.RaycastTarget = false;
         glow.RectTransform.SetAsFirstSibling();
         Label(face.RectTransform, "label", "确定", Vector2.Zero, new Vector2(420f, 120f), 52).Color = new Color(0.33f, 0.18f, 0.03f);

@@ -151,6 +151,8 @@ public sealed class StartupTests
         Assert.True(MakerCalled(world.Services, "logGdprPageShow", null));
         Assert.False(GameData.isGDPR);
         world.RunUntil(() => world.StoryLoads.Count > 0, 10, "the story scene");
+        // The dialog stays over the story until the player answers it.
+        Assert.True(world.Entry.gdprPanelObj.IsAlive() && world.Entry.gdprPanelObj.ActiveInHierarchy);
     }
 
     [Fact]
