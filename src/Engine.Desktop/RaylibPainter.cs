@@ -214,7 +214,7 @@ public sealed unsafe partial class RaylibPainter : IPainterBackend, IDisposable
             if (Font.GlyphCount > 0 && owner != null)
                 owner._retired.Add(Font);
             int[] cps = _codepoints.ToArray();
-            RFont f = R.LoadFontEx(_face.Path, _size, cps, cps.Length);
+            RFont f = LoadPacked(cps);
             if (f.GlyphCount == 0 || f.Texture.Id == 0 || f.Texture.Id == R.GetFontDefault().Texture.Id)
             {
                 _failed = true;
@@ -230,6 +230,33 @@ public sealed unsafe partial class RaylibPainter : IPainterBackend, IDisposable
             _index.Clear();
             for (int i = 0; i < f.GlyphCount; i++)
                 _index[f.Glyphs[i].Value] = i;
+        }
+
+        /// <summary>
+        /// Loads the characters into one atlas. raylib sizes the atlas from the glyphs' total width and can come out
+        /// a row short at some sizes, dropping the last glyphs (their rectangles stay empty though they advance); blank spaces added to
+        /// the request make it size up.
+        /// </summary>
+        private RFont LoadPacked(int[] cps)
+        {
+            RFont f = R.LoadFontEx(_face.Path, _size, cps, cps.Length);
+            for (int attempt = 1; attempt <= 4 && f.GlyphCount > 0 && HasDroppedGlyphs(f); attempt++)
+            {
+                R.UnloadFont(f);
+                int[] padded = new int[cps.Length + attempt * (cps.Length / 4 + 8)];
+                Array.Fill(padded, ' ');
+                cps.CopyTo(padded, 0);
+                f = R.LoadFontEx(_face.Path, _size, padded, padded.Length);
+            }
+            return f;
+        }
+
+        private static bool HasDroppedGlyphs(RFont f)
+        {
+            for (int i = 0; i < f.GlyphCount; i++)
+                if (f.Recs[i].Width <= 0 && f.Glyphs[i].AdvanceX > 0)
+                    return true;
+            return false;
         }
 
         public void Unload()

@@ -16,12 +16,16 @@ public static class DevScenes
         ["content-lineup"] = host => host.Drawing2D += new ContentGallery("lineup").DrawUi,
         ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
         ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
+        [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
+        [AdMgrGallery.SceneName] = AdMgrGallery.Build,
+        [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
+        [StageDemo.SceneName] = StageDemo.Build,
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
 
-    /// <summary>Adds a scene; later hooks register here instead of editing the program.</summary>
+    /// <summary>Adds a scene from outside the table.</summary>
     public static void Register(string name, Action<DesktopHost> build) => Scenes[name] = build;
 
     /// <summary>

@@ -69,6 +69,95 @@ public static class TextShaper
         ArgumentNullException.ThrowIfNull(output);
         if (line.IsEmpty)
             return 0f;
+        ShapedLine shaped = Cached(line, font, size);
+        for (int i = 0; i < shaped.Count; i++)
+        {
+            GlyphPlacement g = shaped.Glyphs[i];
+            g.TopLeft += origin;
+            output.Add(g);
+        }
+        return shaped.Width;
+    }
+
+    /// <summary>The width of a line as <see cref="ShapeLine"/> would place it.</summary>
+    public static float MeasureLine(ReadOnlySpan<char> line, Font font, float size) =>
+        line.IsEmpty ? 0f : Cached(line, font, size).Width;
+
+    // ---- the cache of shaped lines ----------------------------------------------------------------------
+    // Texts are laid out every frame, mostly unchanged: a line is shaped once and its glyphs are kept, relative to
+    // the line's origin, in a small ring of recent lines.
+
+    private const int CacheSize = 128;
+
+    private sealed class ShapedLine
+    {
+        public char[] Text = new char[32];
+        public int Length = -1;
+        public int Hash;
+        public Font? Font;
+        public int Fallbacks;
+        public float Size;
+        public GlyphPlacement[] Glyphs = new GlyphPlacement[32];
+        public int Count;
+        public float Width;
+    }
+
+    [ThreadStatic] private static ShapedLine[]? _cache;
+    [ThreadStatic] private static int _nextSlot;
+    [ThreadStatic] private static List<GlyphPlacement>? _scratch;
+
+    /// <summary>Forgets every shaped line (after fonts change on disk; tests).</summary>
+    public static void ClearCache()
+    {
+        if (_cache == null)
+            return;
+        foreach (ShapedLine entry in _cache)
+            entry.Length = -1;
+    }
+
+    private static ShapedLine Cached(ReadOnlySpan<char> line, Font font, float size)
+    {
+        ShapedLine[] cache = _cache ??= NewCache();
+        int hash = string.GetHashCode(line);
+        foreach (ShapedLine entry in cache)
+        {
+            if (entry.Hash == hash && entry.Length == line.Length && ReferenceEquals(entry.Font, font) && entry.Size == size
+                && entry.Fallbacks == font.Fallbacks.Count
+                && line.SequenceEqual(entry.Text.AsSpan(0, entry.Length)))
+                return entry;
+        }
+        ShapedLine slot = cache[_nextSlot];
+        _nextSlot = (_nextSlot + 1) % CacheSize;
+        List<GlyphPlacement> scratch = _scratch ??= new List<GlyphPlacement>(64);
+        scratch.Clear();
+        slot.Width = Shape(line, font, size, scratch);
+        if (slot.Text.Length < line.Length)
+            slot.Text = new char[line.Length * 2];
+        line.CopyTo(slot.Text);
+        if (slot.Glyphs.Length < scratch.Count)
+            slot.Glyphs = new GlyphPlacement[scratch.Count * 2];
+        scratch.CopyTo(slot.Glyphs);
+        slot.Count = scratch.Count;
+        slot.Length = line.Length;
+        slot.Hash = hash;
+        slot.Font = font;
+        slot.Fallbacks = font.Fallbacks.Count;
+        slot.Size = size;
+        return slot;
+    }
+
+    private static ShapedLine[] NewCache()
+    {
+        var cache = new ShapedLine[CacheSize];
+        for (int i = 0; i < cache.Length; i++)
+            cache[i] = new ShapedLine();
+        return cache;
+    }
+
+    // Shapes a line with its origin at zero.
+    private static float Shape(ReadOnlySpan<char> line, Font font, float size, List<GlyphPlacement> output)
+    {
+        Vector2 origin = Vector2.Zero;
         List<Run> runs = Itemize(line, font);
         float x = origin.X;
         HB.Buffer buffer = _buffer ??= new HB.Buffer();
@@ -106,15 +195,6 @@ public static class TextShaper
         return x - origin.X;
     }
 
-    /// <summary>The width of a line as <see cref="ShapeLine"/> would place it.</summary>
-    public static float MeasureLine(ReadOnlySpan<char> line, Font font, float size)
-    {
-        var scratch = _measure ??= new List<GlyphPlacement>();
-        scratch.Clear();
-        return ShapeLine(line, font, size, Vector2.Zero, scratch);
-    }
-
-    [ThreadStatic] private static List<GlyphPlacement>? _measure;
 
     // ---- runs and their order --------------------------------------------------------------------------
 

@@ -22,37 +22,6 @@ internal sealed class ContentGallery
     private readonly bool _iconsOnly;
     private float _time;
 
-    /// <summary>The view asked for on the command line ("road", "lineup", "city", "icons"), or null.</summary>
-    public static string? RequestedView { get; private set; }
-
-    /// <summary>
-    /// Takes "--scene content-gallery" (the road view), "content-lineup", "content-city" or "content-icons" out of
-    /// the command line; the host's own options are parsed after.
-    /// </summary>
-    public static string[] TakeOption(string[] args)
-    {
-        var rest = new List<string>(args.Length);
-        for (int i = 0; i < args.Length; i++)
-        {
-            string? view = args[i] == "--scene" && i + 1 < args.Length ? args[i + 1] switch
-            {
-                "content-gallery" => "road",
-                "content-lineup" => "lineup",
-                "content-city" => "city",
-                "content-icons" => "icons",
-                _ => null,
-            } : null;
-            if (view != null)
-            {
-                RequestedView = view;
-                i++;
-                continue;
-            }
-            rest.Add(args[i]);
-        }
-        return rest.ToArray();
-    }
-
     /// <summary>
     /// The road scene ("road"), every boss and mount side by side for a close look ("lineup"), or the home city
     /// from the city camera ("city").
@@ -108,7 +77,7 @@ internal sealed class ContentGallery
 
             // The hunter on the horse, galloping, spear in hand.
             SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
-            SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f);
+            SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f, "Aim");
             Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
             hero.Transform.SetParent(seat, false);
             hero.Transform.LocalPosition = Vector3.Zero;

@@ -21,9 +21,10 @@ public static class ContentLibrary
     public static void Install()
     {
         Catalogue();
-        if (Resources.Load<AudioClip>("Audio/UI/Back") is not null)
+        // The template provider answers this probe, so a second call adds nothing while the providers are in.
+        if (Resources.Load<InstalledMark>("Prefab/ContentLibrary") is not null)
             return;
-        Resources.AddProvider("Prefab/", ProvideTemplate);
+        Resources.AddProvider("Prefab/", (path, type) => type == typeof(InstalledMark) ? InstalledMark.Instance : ProvideTemplate(path, type));
         Resources.AddProvider("Material/", (path, type) => type.IsAssignableFrom(typeof(Material)) ? MaterialAt(path) : null);
         Resources.AddProvider("Audio/", (path, type) => type.IsAssignableFrom(typeof(AudioClip)) ? SoundBank.Get(path) : null);
         Resources.AddProvider("UI/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
@@ -70,6 +71,11 @@ public static class ContentLibrary
     }
 
     private static readonly string[] SkyNames = ["Sky_Day", "Sky_Snow", "Sky_SnowNight", "Sky_Desert", "Sky_Dusk", "Sky_Night", "Sky_Rain", "Sky_City"];
+
+    private sealed class InstalledMark
+    {
+        public static readonly InstalledMark Instance = new();
+    }
 
     private static object? ProvideTemplate(string path, Type type)
     {

@@ -40,7 +40,7 @@ public static class ProceduralClips
         Swing(clip, model, "Body/Tail", ClipProperty.LocalRotationX, period, 12f, 0.5f);
         clip.AddEvent(ClipEvent.Call(period * 0.05f, stepEvent));
         clip.AddEvent(ClipEvent.Call(period * 0.55f, stepEvent));
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>A walk: diagonal legs together, smaller swing, step events on each footfall.</summary>
@@ -54,7 +54,7 @@ public static class ProceduralClips
         Swing(clip, model, "Body/Neck", ClipProperty.LocalRotationY, period, 5f, 0f);
         clip.AddEvent(ClipEvent.Call(0.01f, stepEvent));
         clip.AddEvent(ClipEvent.Call(period * 0.5f, stepEvent));
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>A two-legged run cycle for a standing rider: legs and arms swing opposite, the hips bob.</summary>
@@ -68,7 +68,7 @@ public static class ProceduralClips
         Swing(clip, model, "Hips/Spine/Chest/Arm_L", ClipProperty.LocalRotationX, period, 30f, 0.5f);
         Swing(clip, model, "Hips/Spine/Chest/Arm_R", ClipProperty.LocalRotationX, period, 30f, 0f);
         Bob(clip, model, "Hips", period / 2f, period, 0.05f);
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>Breathing: the chest or body swells and the head sways; <paramref name="finishEvent"/> fires once at the end.</summary>
@@ -88,7 +88,7 @@ public static class ProceduralClips
         Swing(clip, model, head, ClipProperty.LocalRotationX, period, 3f, 0.6f);
         if (finishEvent != null)
             clip.AddEvent(ClipEvent.Call(period, finishEvent, 1));
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>A roar: the head rears up, the jaw drops wide and shakes, the body settles back.</summary>
@@ -98,7 +98,7 @@ public static class ProceduralClips
         Pose(clip, model, "Body/Neck", ClipProperty.LocalRotationX, [0f, 0f, 0.3f, -25f, 1.2f, -25f, length, 0f]);
         Pose(clip, model, "Body/Neck/Head/Jaw", ClipProperty.LocalRotationX, [0f, 0f, 0.35f, 35f, 0.5f, 30f, 0.65f, 38f, 0.8f, 30f, 1.2f, 35f, length, 0f]);
         Pose(clip, model, "Body", ClipProperty.LocalRotationX, [0f, 0f, 0.3f, -6f, 1.2f, -6f, length, 0f]);
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>A lunge and bite; <see cref="AttackEvent"/> fires with <paramref name="attackType"/> as the jaws close.</summary>
@@ -110,7 +110,7 @@ public static class ProceduralClips
         Pose(clip, model, "Body/Neck/Head/Jaw", ClipProperty.LocalRotationX, [0f, 0f, hit * 0.7f, 40f, hit, 0f]);
         Shift(clip, model, "Body", ClipProperty.LocalPositionZ, [0f, 0f, hit * 0.6f, -0.3f, hit, 0.8f, length, 0f]);
         clip.AddEvent(ClipEvent.Call(hit, AttackEvent, attackType));
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>
@@ -126,7 +126,23 @@ public static class ProceduralClips
         Pose(clip, model, "Hips/Spine", ClipProperty.LocalRotationY, [0f, 0f, release * 0.6f, -25f, release, 20f, length, 0f]);
         if (releaseEvent != null)
             clip.AddEvent(ClipEvent.Call(release, releaseEvent));
-        return clip;
+        return Done(clip, model);
+    }
+
+    /// <summary>
+    /// The aim pose at one pitch: the throwing arm drawn back and up, the chest leaning into the throw and raised by
+    /// <paramref name="pitch"/> degrees (negative aims low). A 1D blend of these over the aim parameter lets the
+    /// held weapon follow the aim.
+    /// </summary>
+    public static MotionClip Aim(Transform model, float pitch, float length = 1f)
+    {
+        var clip = new MotionClip("Aim" + pitch.ToString("0", System.Globalization.CultureInfo.InvariantCulture), loop: true) { Length = length };
+        Pose(clip, model, "Hips/Spine", ClipProperty.LocalRotationY, [0f, -20f, length, -20f]);
+        Pose(clip, model, "Hips/Spine/Chest", ClipProperty.LocalRotationX, [0f, -pitch * 0.4f, length, -pitch * 0.4f]);
+        Pose(clip, model, "Hips/Spine/Chest/Arm_R", ClipProperty.LocalRotationX, [0f, -110f - pitch * 0.6f, length, -110f - pitch * 0.6f]);
+        Pose(clip, model, "Hips/Spine/Chest/Arm_R/Forearm_R", ClipProperty.LocalRotationX, [0f, 60f, length, 60f]);
+        Pose(clip, model, "Hips/Spine/Chest/Arm_L", ClipProperty.LocalRotationX, [0f, -70f - pitch * 0.5f, length, -70f - pitch * 0.5f]);
+        return Done(clip, model);
     }
 
     /// <summary>
@@ -150,7 +166,7 @@ public static class ProceduralClips
                 Pose(clip, model, "Body/" + leg, ClipProperty.LocalRotationX, [0f, 0f, land, 25f, length, 20f]);
         if (deadEffectZ is { } z)
             clip.AddEvent(ClipEvent.Call(land, DeadEffectEvent, z));
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>Wing beats for flight: both wings flap about z, the body rises and falls against them.</summary>
@@ -163,7 +179,7 @@ public static class ProceduralClips
         foreach (string leg in Legs)
             Pose(clip, model, "Body/" + leg, ClipProperty.LocalRotationX, [0f, -35f, period, -35f]);
         Swing(clip, model, "Body/Tail", ClipProperty.LocalRotationX, period, 10f, 0.3f);
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>
@@ -185,7 +201,7 @@ public static class ProceduralClips
         Pose(clip, model, "Hips/Spine/Chest/Arm_R/Forearm_R", ClipProperty.LocalRotationX, [0f, foreR, period, foreR]);
         Pose(clip, model, "Hips/Spine/Chest/Arm_L", ClipProperty.LocalRotationX, [0f, armL, period, armL]);
         Pose(clip, model, "Hips/Spine/Chest/Arm_L/Forearm_L", ClipProperty.LocalRotationX, [0f, foreL, period, foreL]);
-        return clip;
+        return Done(clip, model);
     }
 
     /// <summary>The weapon display's controller for a rider: one blend state "Idle" over the four held poses by "IdleBlend".</summary>
@@ -203,7 +219,7 @@ public static class ProceduralClips
         return graph;
     }
 
-    /// <summary>A clip for "Animation/&lt;template&gt;/&lt;clip&gt;": Idle, Walk, Gallop, Run, Roar, Bite, Throw, Fall, Fly.</summary>
+    /// <summary>A clip for "Animation/&lt;template&gt;/&lt;clip&gt;": Idle, Walk, Gallop, Run, Roar, Bite, Throw, Aim, Fall, Fly.</summary>
     public static MotionClip? Get(string path)
     {
         string[] parts = path.Replace('\\', '/').Trim('/').Split('/');
@@ -242,6 +258,7 @@ public static class ProceduralClips
                     "roar" when beast => Roar(model),
                     "bite" when beast => Bite(model),
                     "throw" when !beast => Throw(model),
+                    "aim" when !beast => Aim(model, 0f),
                     "fall" => Fall(model, deadEffectZ: boss ? 0f : null),
                     "fly" when model.Find("Body/Back/Wing_L") != null => Fly(model),
                     _ => null,
@@ -349,6 +366,32 @@ public static class ProceduralClips
         for (int i = 1; i < tv.Length; i += 2)
             tv[i] += rest;
         clip.AddCurve(path, property, Curve.Smooth(tv));
+    }
+
+    /// <summary>
+    /// Gives every node the clip turns a curve for each of its three angles (the untouched ones hold the rest pose),
+    /// so a pose never depends on reading angles back from the node, which folds large angles into another triple.
+    /// </summary>
+    private static MotionClip Done(MotionClip clip, Transform model)
+    {
+        var turned = new Dictionary<string, HashSet<ClipProperty>>(StringComparer.Ordinal);
+        foreach (ClipCurve c in clip.Curves)
+        {
+            if (c.Property is not (ClipProperty.LocalRotationX or ClipProperty.LocalRotationY or ClipProperty.LocalRotationZ))
+                continue;
+            if (!turned.TryGetValue(c.Path, out var axes))
+                turned[c.Path] = axes = new HashSet<ClipProperty>();
+            axes.Add(c.Property);
+        }
+        foreach (var (path, axes) in turned)
+        {
+            foreach (ClipProperty axis in new[] { ClipProperty.LocalRotationX, ClipProperty.LocalRotationY, ClipProperty.LocalRotationZ })
+            {
+                if (!axes.Contains(axis))
+                    clip.AddCurve(path, axis, Curve.Constant(Rest(model, path, axis)));
+            }
+        }
+        return clip;
     }
 
     private static void Shift(MotionClip clip, Transform model, string path, ClipProperty property, float[] timesAndOffsets) =>

@@ -83,9 +83,10 @@ public class SceneMgr : Script
         image.TweenScale(2f, FadeTime);
     }
 
-    /// <summary>Sets the global fog colour for the screen of <paramref name="city"/> (home) or of the road (others).</summary>
-    internal static void ApplyFogColor(bool city)
+    /// <summary>Sets the engine's global fog colour for the screen <paramref name="type"/>: the city's for the home screen, the road's for the others.</summary>
+    public static void SetFogColor(UIPanelType type)
     {
+        bool city = type == UIPanelType.MainPanel;
         if (!TryLookRows(out SeasonDataSeria? season))
             return;
         if (city)
@@ -106,9 +107,10 @@ public class SceneMgr : Script
             Debuger.LogError("Road " + road.id + " has no fog colour of three numbers from 0 to 255; the fog stays as it was");
     }
 
-    /// <summary>Sets the sky material for the screen of <paramref name="city"/> (home) or of the road (others).</summary>
-    internal static void ApplySkyMaterial(bool city)
+    /// <summary>Sets the engine's sky material for the screen <paramref name="type"/>: the city's for the home screen, the road's for the others.</summary>
+    public static void SetSkyMaterial(UIPanelType type)
     {
+        bool city = type == UIPanelType.MainPanel;
         if (!TryLookRows(out SeasonDataSeria? season))
             return;
         string? name;

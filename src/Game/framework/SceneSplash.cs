@@ -27,10 +27,11 @@ public static class SceneSplash
         SceneObject root = canvas.SceneObject;
 
         RawImage image = UiObjects.Create<RawImage>(ImageName, canvas.RectTransform);
-        image.RaycastTarget = true;
+        // A picture only: touches go through to the new scene while it fades.
+        image.RaycastTarget = false;
         RectTransform rect = image.RectTransform.Stretch();
         rect.Pivot = new Vector2(0.5f, 0.5f);
-        image.SceneObject.AddComponent<CanvasGroup>();
+        image.SceneObject.AddComponent<CanvasGroup>().BlocksRaycasts = false;
 
         root.SetActive(false);
         return root;

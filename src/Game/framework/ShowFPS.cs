@@ -44,15 +44,8 @@ public class ShowFPS : Script
             EventMgr.RemoveListener(EventType.Update, doUpdate);
     }
 
-    /// <summary>No background, white, bold (a hairline of the text's own colour thickens the strokes), size 25.</summary>
-    protected override void Start()
-    {
-        fontStyle = new TextStyle(null, FontSize, TextAlign.UpperLeft)
-        {
-            OutlineColor = Color.White,
-            OutlineWidth = 1f,
-        };
-    }
+    /// <summary>No background, white, bold, size 25.</summary>
+    protected override void Start() => fontStyle = new TextStyle(null, FontSize, TextAlign.UpperLeft);
 
     public void DoUpdate()
     {
@@ -68,7 +61,10 @@ public class ShowFPS : Script
 
     protected override void OnGUI()
     {
-        if (strFpsInfo.Length > 0)
-            ImmediateLabel.Draw(LabelRect, strFpsInfo, Color.White, fontStyle);
+        if (strFpsInfo.Length == 0)
+            return;
+        // Bold: the text once more a pixel to the right thickens every stroke.
+        ImmediateLabel.Draw(LabelRect, strFpsInfo, Color.White, fontStyle);
+        ImmediateLabel.Draw(new Rect(LabelRect.X + 1f, LabelRect.Y, LabelRect.Width, LabelRect.Height), strFpsInfo, Color.White, fontStyle);
     }
 }

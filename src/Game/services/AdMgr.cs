@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -204,7 +205,7 @@ public partial class AdMgr : MySingleton<AdMgr>
     public bool InterstitalAdReady()
     {
         float pastTime = (float)(Clocks.Monotonic.Seconds - _lastVideoTime);
-        Debuger.Log("IntersitialAd pastTime:" + pastTime);
+        Debuger.Log("IntersitialAd pastTime:" + pastTime.ToString(CultureInfo.InvariantCulture));
         return NetworkReady()
             && TUTMgr.IsPartFinish(TUTPartID.Stage2)
             && RemoteSettings.BoolConfig(RemoteKey.InterstitalSwitch)

@@ -102,6 +102,22 @@ public sealed class TextShapingTests
     }
 
     [Fact]
+    public void A_line_shaped_again_comes_from_the_same_glyphs_at_its_new_place_and_size()
+    {
+        Font thai = Font.FromFile(Path.Combine(Fonts, "NotoSansThai-Regular.ttf"));
+        const string text = "ล่าบนถนน";
+        TextShaper.ShapeLine(text, thai, 20, Vector2.Zero, _glyphs);
+        var first = _glyphs.ToList();
+        _glyphs.Clear();
+
+        TextShaper.ShapeLine(text, thai, 20, new Vector2(100, 50), _glyphs);
+        Assert.Equal(first.Select(g => (g.GlyphId, g.TopLeft + new Vector2(100, 50))), _glyphs.Select(g => (g.GlyphId, g.TopLeft)));
+
+        Assert.Equal(2f * TextShaper.MeasureLine(text, thai, 20), TextShaper.MeasureLine(text, thai, 40), 2);
+        Assert.NotEqual(TextShaper.MeasureLine(text, thai, 20), TextShaper.MeasureLine(text + "น", thai, 20));
+    }
+
+    [Fact]
     public void Thai_marks_sit_on_their_base_without_advancing()
     {
         Font thai = Shipped("NotoSansThai-Regular");

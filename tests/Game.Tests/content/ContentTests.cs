@@ -40,6 +40,7 @@ public sealed class ContentTests : IDisposable
         Assert.NotNull(copy.Transform.Find("Model/Hips/Spine/Chest/Head"));
 
         new HeadlessHost();
+        ContentLibrary.Install(); // the providers are in already: nothing is added twice
         SceneObject after = Template(hero);
         Assert.NotSame(before, after);
         Assert.True(after.IsTemplate);
@@ -205,6 +206,7 @@ public sealed class ContentTests : IDisposable
         { "Monster_Dragon", "Fly", true, null },
         { "Monster_DragonIce", "Fall", false, "OnSpawnDeadEffect" },
         { "Hero_Rider", "Throw", false, null },
+        { "Hero_Hunter", "Aim", true, null },
         { "Hero_Hunter", "Run", true, null },
     };
 

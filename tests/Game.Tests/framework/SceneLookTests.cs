@@ -47,10 +47,10 @@ public sealed class SceneLookTests : IDisposable
         "{\"id\":\"CityFogColor\",\"parameters\":\"" + fog + "\"}",
         "{\"id\":\"CitySkyMaterial\",\"parameters\":\"" + sky + "\"}"));
 
-    private static void Look(bool city)
+    private static void Look(UIPanelType type)
     {
-        SceneMgr.ApplyFogColor(city);
-        SceneMgr.ApplySkyMaterial(city);
+        SceneMgr.SetFogColor(type);
+        SceneMgr.SetSkyMaterial(type);
     }
 
     private bool ErrorLogged => host.LogEntries.Any(e => e.Level == LogLevel.Error);
@@ -58,7 +58,7 @@ public sealed class SceneLookTests : IDisposable
     [Fact]
     public void The_home_screen_gets_the_city_fog_and_sky()
     {
-        Look(city: true);
+        Look(UIPanelType.MainPanel);
         Assert.Equal(Color.FromBytes(178, 214, 235, 255), RenderSettings.FogColor);
         Assert.Same(citySky, RenderSettings.Skybox);
     }
@@ -66,25 +66,31 @@ public sealed class SceneLookTests : IDisposable
     [Fact]
     public void A_battle_gets_the_fog_and_sky_of_its_seasons_first_road_whatever_follows()
     {
-        Look(city: false);
+        Look(UIPanelType.GamePanel);
         Assert.Equal(Color.FromBytes(200, 100, 0, 255), RenderSettings.FogColor);
         Assert.Same(road7Sky, RenderSettings.Skybox);
 
+        // Every screen but the home screen has the road look.
+        RenderSettings.FogColor = Untouched;
+        Look(UIPanelType.LevelPanel);
+        Assert.Equal(Color.FromBytes(200, 100, 0, 255), RenderSettings.FogColor);
+
         // Stage 2's season starts with road 2, whose sky material is not there: the sky is cleared.
         GameData.CurrentStageId = 2;
-        Look(city: false);
+        Look(UIPanelType.GamePanel);
         Assert.Equal(Color.FromBytes(10, 20, 30, 255), RenderSettings.FogColor);
         Assert.Null(RenderSettings.Skybox);
         Assert.False(ErrorLogged);
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Without_a_row_for_the_current_stage_nothing_changes(bool city)
+    [InlineData(UIPanelType.MainPanel)]
+    [InlineData(UIPanelType.GamePanel)]
+    [InlineData(UIPanelType.WeaponPanel)]
+    public void Without_a_row_for_the_current_stage_nothing_changes(UIPanelType type)
     {
         GameData.CurrentStageId = 3;
-        Look(city);
+        Look(type);
         Assert.Equal(Untouched, RenderSettings.FogColor);
         Assert.Same(untouchedSky, RenderSettings.Skybox);
     }
@@ -101,7 +107,7 @@ public sealed class SceneLookTests : IDisposable
     public void A_malformed_city_fog_colour_is_logged_and_leaves_the_fog(string text)
     {
         City(text, "Sky_City");
-        Look(city: true);
+        Look(UIPanelType.MainPanel);
         Assert.Equal(Untouched, RenderSettings.FogColor);
         Assert.True(ErrorLogged);
         Assert.Same(citySky, RenderSettings.Skybox);
@@ -112,7 +118,7 @@ public sealed class SceneLookTests : IDisposable
     {
         CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
         City("100.0, 50 ,25", "Sky_City");
-        Look(city: true);
+        Look(UIPanelType.MainPanel);
         Assert.Equal(Color.FromBytes(100, 50, 25, 255), RenderSettings.FogColor);
     }
 
@@ -120,7 +126,7 @@ public sealed class SceneLookTests : IDisposable
     public void A_road_without_three_colour_numbers_keeps_the_fog_and_still_sets_its_sky()
     {
         RoadData.Instance.SetData(Rows("{\"id\":7,\"fogColor\":[200,100],\"skyMaterial\":\"Sky_Dusk\"}"));
-        Look(city: false);
+        Look(UIPanelType.GamePanel);
         Assert.Equal(Untouched, RenderSettings.FogColor);
         Assert.Same(road7Sky, RenderSettings.Skybox);
         Assert.True(ErrorLogged);

@@ -6,7 +6,8 @@ namespace RoadHunt.Game.Tests;
 /// <summary>
 /// A fresh ad manager on the desktop ad SDK (fast, scripted) with the frame relay and timers
 /// running, analytics started (remote values active when given), the monotonic and wall clocks
-/// manual, the second stage's tutorial finished and the screen hooks recorded.
+/// manual, the second stage's tutorial finished, a battle screen in the panel history, a UI
+/// input dispatcher and the toasts recorded.
 /// </summary>
 public sealed class AdMgrFixture : IDisposable
 {
@@ -32,9 +33,9 @@ public sealed class AdMgrFixture : IDisposable
         GameData.CurrentTUTPartID = TUTPartID.Finish;
         TUTMgr.Forget();
 
-        AdMgr.CurrentPanelName = () => Panel;
-        AdMgr.SetUIEventState = on => UiInput.Add(on);
-        AdMgr.GetText = key => key == "adsNotReady" ? "Ads are not ready" : key;
+        UIManager.ResetForTests();
+        UIManager.Instance.PushPanelType(UIPanelType.GamePanel);
+        Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         AdMgr.ShowToast = Toasts.Add;
 
         KpiTool.Init();
@@ -57,9 +58,10 @@ public sealed class AdMgrFixture : IDisposable
 
     public AdMgr Ad { get; }
 
-    public string Panel { get; set; } = "GamePanel";
+    /// <summary>The UI input dispatcher the manager switches.</summary>
+    public EventSystem Events { get; }
 
-    public List<bool> UiInput { get; } = new();
+    public bool UiInput => Events.Enabled;
 
     public List<string> Toasts { get; } = new();
 
@@ -81,7 +83,7 @@ public sealed class AdMgrFixture : IDisposable
     }
 
     /// <summary>The analytics event names sent so far, in order.</summary>
-    public List<string> Events =>
+    public List<string> Analytics =>
         Services.CallsTo(StatsAgent.JavaName, "onEvent").Select(c => (string)c.Args[0]!).ToList();
 
     /// <summary>The ad-funnel reports to the maker SDK (ready and open), as method and arguments.</summary>
@@ -92,14 +94,12 @@ public sealed class AdMgrFixture : IDisposable
     /// <summary>The show calls that reached an ad kind's class.</summary>
     public int ShowCalls(string className) => Services.CallsTo(className, "showAd").Count;
 
-    /// <summary>Every Java call so far, proxies included.</summary>
-    public IReadOnlyList<JavaCall> Recorder() => Services.Device.Recorder.Calls;
-
     public void Dispose()
     {
         Ads.Dispose();
         TovaluneAdManager.Reset();
-        AdMgr.ResetHooks();
+        AdMgr.ResetToast();
+        UIManager.ResetForTests();
         Timer.ClearAll();
         EventMgr.ClearAll();
         GameData.ResetToDefaults();

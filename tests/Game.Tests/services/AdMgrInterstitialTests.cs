@@ -29,7 +29,7 @@ public class AdMgrInterstitialTests
         f.Deliver();
         Assert.Equal(1, calls);
         Assert.Equal(0, f.ShowCalls(InterstitialAd.JavaName));
-        Assert.Empty(f.Events);
+        Assert.Empty(f.Analytics);
         Assert.Empty(f.Funnel);
         Assert.Equal(1f, Time.TimeScale);
     }
@@ -47,23 +47,23 @@ public class AdMgrInterstitialTests
         f.Ad.ShowInterstitial(() => calls++);
         Assert.Contains(f.Services.Infos, l => l.EndsWith("IntersitialAd pastTime:180</color>"));
         Assert.Equal(0, calls);
-        Assert.Equal(["INTERSTITIAL"], f.Events);
+        Assert.Equal(["INTERSTITIAL"], f.Analytics);
         Assert.Equal(["logAdvReady(INTERSTITIAL,interstitial,1)"], f.Funnel);
 
         // Shown: time stands and audio is paused until the close.
-        Assert.True(WaitFor(() => f.Recorder().Any(c => c.Method == "onAdImpressed")), "never shown");
+        Assert.True(WaitFor(() => { lock (Loom.ExecuteOnMainThreadQueue) return Loom.ExecuteOnMainThreadQueue.Count > 0; }), "never shown");
         f.Host.Step();
         Assert.Equal(0f, Time.TimeScale);
         Assert.True(AudioListener.Pause);
         Assert.Equal(0, calls);
-        Assert.Equal(["INTERSTITIAL", "PLAY_INTERSTITIAL_AD", "PLAY_AD_py"], f.Events);
+        Assert.Equal(["INTERSTITIAL", "PLAY_INTERSTITIAL_AD", "PLAY_AD_py"], f.Analytics);
         Assert.Equal("logAdvOpen(INTERSTITIAL,interstitial)", f.Funnel[^1]);
 
         f.Deliver();
         Assert.Equal(1, calls);
         Assert.Equal(1f, Time.TimeScale);   // 1 after the close, whatever it was before
         Assert.False(AudioListener.Pause);
-        Assert.Equal(["INTERSTITIAL", "PLAY_INTERSTITIAL_AD", "PLAY_AD_py", "PLAY_AD_ck", "PLAY_INTERSTITIAL_AD_ov", "PLAY_AD_ov"], f.Events);
+        Assert.Equal(["INTERSTITIAL", "PLAY_INTERSTITIAL_AD", "PLAY_AD_py", "PLAY_AD_ck", "PLAY_INTERSTITIAL_AD_ov", "PLAY_AD_ov"], f.Analytics);
         Assert.Equal(1, f.ShowCalls(InterstitialAd.JavaName));
     }
 
@@ -120,6 +120,6 @@ public class AdMgrInterstitialTests
         Assert.Equal(1, fake.Loads);
         Assert.Equal(0, fake.Shows);
         Assert.Equal(["logAdvReady(INTERSTITIAL,interstitial,1)"], f.Funnel);
-        Assert.Empty(f.Events);
+        Assert.Empty(f.Analytics);
     }
 }

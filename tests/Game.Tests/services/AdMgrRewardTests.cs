@@ -20,13 +20,14 @@ public class AdMgrRewardTests
         f.Ad.ShowAdVideo(results.Add);
         Assert.Empty(results);   // nothing comes back inside the call
         Assert.False(f.Ad.CanShowAdVideo);
-        Assert.Equal([false], f.UiInput);
+        Assert.False(f.UiInput);
         f.Deliver();
 
         Assert.Equal([earned], results);
+        Assert.True(f.UiInput);   // back on once the video is shown
         Assert.Equal(1, f.ShowCalls(RewardVideoAd.JavaName));
         Assert.False(AudioListener.Pause);
-        Assert.Equal(["PLAY_REWARDED_VIDEO", "PLAY_REWARDED_VIDEO_ov"], f.Events);
+        Assert.Equal(["PLAY_REWARDED_VIDEO", "PLAY_REWARDED_VIDEO_ov"], f.Analytics);
         Assert.Equal(["logAdvReady(GamePanel,reward,1)", "logAdvOpen(GamePanel,reward)", "logAdvOpen(GamePanel,reward)"], f.Funnel);
         // The SDK's own reports carry the show trigger, not the panel.
         Assert.All(f.Services.SdkCalls.Where(c => c.Method is "logAdvContentShow" or "logAdvClose"),
@@ -56,7 +57,7 @@ public class AdMgrRewardTests
         Assert.Equal(1, f.ShowCalls(RewardVideoAd.JavaName));
         Assert.Empty(first);
         Assert.Equal([true], second);
-        Assert.Equal([false, true], f.UiInput);   // off at the request, on when shown
+        Assert.True(f.UiInput);   // on again since the video was shown
         Assert.False(f.Ad.CanShowAdVideo);
     }
 
@@ -73,11 +74,11 @@ public class AdMgrRewardTests
         f.Deliver();
         f.Host.Run(27, 0.1f);
         Assert.False(f.Ad.CanShowAdVideo);
-        Assert.Equal([false], f.UiInput);
+        Assert.False(f.UiInput);
         f.Host.Run(5, 0.1f);
 
         Assert.True(f.Ad.CanShowAdVideo);
-        Assert.Equal([false, true], f.UiInput);
+        Assert.True(f.UiInput);
         Assert.Empty(results);
     }
 
@@ -90,7 +91,7 @@ public class AdMgrRewardTests
         f.Ad.ShowAdVideo(_ => { });
         f.Deliver();
         Assert.True(AudioListener.Pause);
-        Assert.Equal([false, true], f.UiInput);
+        Assert.True(f.UiInput);
 
         f.Ad.OnClickedReward();
         Assert.False(AudioListener.Pause);
@@ -111,14 +112,14 @@ public class AdMgrRewardTests
 
         f.Ad.ShowAdVideo(results.Add);
         Assert.Equal([false], results);
-        Assert.Equal(["Ads are not ready"], f.Toasts);
+        Assert.Equal(["adsNotReady"], f.Toasts);   // the key itself while no language is loaded
         Assert.True(f.Ad.CanShowAdVideo);
-        Assert.Empty(f.UiInput);
+        Assert.True(f.UiInput);
         Assert.Equal(["logAdvReady(GamePanel,reward,0)"], f.Funnel);
         f.Deliver();
         Assert.Equal(0, f.ShowCalls(RewardVideoAd.JavaName));
         Assert.Equal(loadsBefore + 1, f.Ads.Reward.LoadCount);
-        Assert.Empty(f.Events);
+        Assert.Empty(f.Analytics);
     }
 
     [Fact]

@@ -53,7 +53,7 @@ public class BasePanel : UiScript
         canvasGroup = GetComponent<CanvasGroup>();
         if (canvasGroup == null)
             Debuger.LogError("BasePanel: '" + SceneObject.Name + "' has no canvas group");
-        if (PanelAdaptation.NeedAdapt)
+        if (AdaptUtil.needAdapt)
             DoAdapt();
         EventMgr.AddListener(EventType.OnDeviceOrientationChanged, DoAdapt);
         EventMgr.AddListener(EventType.Update, CheckBackKey);

@@ -245,7 +245,7 @@ public sealed class BasePanelTests : IDisposable
     {
         TestPanel plain = Open(UIPanelType.LevelPanel);
         Assert.Equal(0, plain.Adapted);
-        PanelAdaptation.NeedAdapt = true;
+        AdaptUtil.needAdapt = true;
         TestPanel notched = Open(UIPanelType.StagePanel);
         Assert.Equal(1, notched.Adapted);
 

@@ -186,14 +186,25 @@ public sealed class PopupPanelTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_does_nothing_while_the_popup_is_still_entering()
+    public void The_back_key_does_nothing_while_the_popup_is_still_entering_or_the_lock_holds()
     {
         w.OpenPopup(PopupPanelType.GetProp);
         w.Run(0.1f);
         w.Host.PressBack();
         w.Run(0.06f);
         Assert.True(PopupPanel.isOpened);
-        Assert.NotNull(w.Popup);
+
+        w.Run(0.5f);
+        Assert.True(w.Popup!.GetCanvasGroup()!.BlocksRaycasts);
+        Ui.SetUISwitch(0.2f);
+        w.Host.PressBack();
+        w.Run(0.06f);
+        Assert.True(PopupPanel.isOpened);
+
+        w.Run(0.2f);
+        w.Host.PressBack();
+        w.Run(0.06f);
+        Assert.False(PopupPanel.isOpened);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class UiWorld : IDisposable
         UIManager.ResetForTests();
         PopupPanel.ResetForTests();
         PopupPanelUnlockLevel.callback = null;
-        PanelAdaptation.NeedAdapt = false;
+        AdaptUtil.needAdapt = false;
         GameData.ResetToDefaults();
         if (stage1Finished)
             GameData.CurrentTUTPartID = TUTPartID.Stage2;
@@ -72,7 +72,7 @@ public sealed class UiWorld : IDisposable
         UIManager.ResetForTests();
         PopupPanel.ResetForTests();
         PopupPanelUnlockLevel.callback = null;
-        PanelAdaptation.NeedAdapt = false;
+        AdaptUtil.needAdapt = false;
         GameData.ResetToDefaults();
         TUTMgr.Forget();
         Timer.ClearAll();
