@@ -21,6 +21,7 @@ public static class DevScenes
         [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
         [StageDemo.SceneName] = StageDemo.Build,
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
+        [ConsentGallery.SceneName] = _ => ConsentGallery.Create(),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
