@@ -78,14 +78,23 @@ public sealed class StoryTests : IDisposable
     }
 
     [Fact]
-    public void A_skip_switches_the_button_off()
+    public void Tapping_skip_twice_leaves_once_and_switches_the_button_off()
     {
+        _w.Host.SetScreenSize(1920, 1080);
         (StoryPanel panel, _) = _w.LoadStory();
+        _w.Run(1f);
+        var skip = new System.Numerics.Vector2(1920 - 140, 1080 - 48);
 
-        panel.OnSkipClick();
+        _w.Host.Tap(0, skip);
+        _w.Step();
+        _w.Host.Tap(0, skip);
+        for (int i = 0; i < 5; i++)
+            _w.Step();
 
+        Assert.Equal([StoryPanel.SkippedEvent], _w.Analytics.Names);
+        Assert.Equal(1, _w.MainLoads);
+        Assert.Contains("click", _w.Sounds);
         Assert.False(panel.skipButton!.Enabled);
-        Assert.True(panel.IsLeaving);
     }
 
     [Theory]

@@ -101,6 +101,8 @@ internal sealed class StoryWorld : IDisposable
         EventMgr.ClearAll();
         Timer.ClearAll();
         AudioMgr.ClearAudioClips();
+        // The splash's frame captures wait for a host that draws; a world reset does not drop them.
+        ScreenCapture.TakePending(new List<Texture2D>(), new List<string>());
         EngineLoop.ResetWorld();
         AudioMixer.Reset();
     }
