@@ -145,14 +145,8 @@ public sealed class GameEntry : Script
     /// <summary>The progress screen fades out, the notice fades in and then waits for its confirm button.</summary>
     private void ShowNotice()
     {
-        if (progressCanvas == null || chineseCanvas == null)
-        {
-            Debuger.LogError("GameEntry: the progress or notice screen is missing; starting the game without the notice");
-            StartGame();
-            return;
-        }
-        CanvasGroup notice = chineseCanvas;
-        progressCanvas.TweenAlpha(0f, ProgressFadeTime).WhenCompleted(() =>
+        CanvasGroup notice = chineseCanvas!;
+        progressCanvas!.TweenAlpha(0f, ProgressFadeTime).WhenCompleted(() =>
         {
             notice.SceneObject.SetActive(true);
             notice.TweenAlpha(1f, NoticeFadeTime).WhenCompleted(() =>
