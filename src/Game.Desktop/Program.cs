@@ -11,7 +11,6 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        StoryGallery.Register();
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");
