@@ -135,6 +135,21 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void An_open_dialog_stays_open_over_the_next_scene_until_answered()
+    {
+        GDPRPanel panel = Launch(inRegion: true);
+        SceneManager.RegisterScene("Story", () => new SceneObject("StoryRoot"));
+
+        SceneManager.LoadScene("Story");
+        _profile.Host.RunUntil(() => SceneManager.ActiveSceneName == "Story");
+        _profile.Host.Step();
+
+        Assert.True(Dialog.IsAlive() && Dialog.ActiveInHierarchy);
+        panel.startBtn!.Press();
+        Assert.False(Dialog.ActiveSelf);
+    }
+
+    [Fact]
     public void Accept_glows_and_shrinks_while_held_close_only_glows_and_links_have_no_feedback()
     {
         GDPRPanel panel = Launch(inRegion: true);
