@@ -11,6 +11,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StoryGallery.Register();
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");
