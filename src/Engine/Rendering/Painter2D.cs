@@ -187,11 +187,14 @@ public static class ScreenCapture
 {
     private static readonly List<Texture2D> Targets = new();
     private static readonly List<string> Files = new();
+    private static readonly ResetHook Hook = new();
+    private static bool _hooked;
 
     /// <summary>Copies the finished frame into <paramref name="target"/> (resized to the screen) at the end of this frame.</summary>
     public static void CaptureIntoTexture(Texture2D target)
     {
         ArgumentNullException.ThrowIfNull(target);
+        EnsureHooked();
         Targets.Add(target);
     }
 
@@ -199,7 +202,31 @@ public static class ScreenCapture
     public static void CaptureScreenshot(string path)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
+        EnsureHooked();
         Files.Add(path);
+    }
+
+    // Requests belong to the world that made them: a world reset drops the ones no host took
+    // (headless runs never take them), so they cannot reach the next world's frames.
+    private static void EnsureHooked()
+    {
+        if (_hooked)
+            return;
+        _hooked = true;
+        EngineLoop.AddSystem(FrameStage.EndOfFrame, int.MaxValue, Hook);
+    }
+
+    private sealed class ResetHook : IEngineSystem
+    {
+        public void Tick(FrameStage stage)
+        {
+        }
+
+        public void Reset()
+        {
+            Targets.Clear();
+            Files.Clear();
+        }
     }
 
     public static bool HasPending => Targets.Count > 0 || Files.Count > 0;

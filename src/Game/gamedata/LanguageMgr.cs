@@ -15,7 +15,14 @@ public sealed class LanguageMgr : Script
     /// <summary>The language used when nothing else applies.</summary>
     public const int DefaultLanguageId = 1;
 
-    public static LanguageMgr? Instance { get; private set; }
+    private static LanguageMgr? _instance;
+
+    /// <summary>The live language manager; one destroyed with its world counts as none.</summary>
+    public static LanguageMgr? Instance
+    {
+        get => _instance.IsAlive() ? _instance : null;
+        private set => _instance = value;
+    }
 
     /// <summary>The current language's id; 1 until one is chosen.</summary>
     public int currentLanguageId = DefaultLanguageId;
@@ -40,8 +47,8 @@ public sealed class LanguageMgr : Script
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
-            Instance = null;
+        if (_instance == this)
+            _instance = null;
     }
 
     /// <summary>

@@ -6,16 +6,13 @@ namespace RoadHunt.Game;
 /// </summary>
 public partial class AdMgr
 {
-    /// <summary>
-    /// Shows a toast with the text. The toast widget is not in the game yet, so until it is wired
-    /// here the text goes to the log.
-    /// </summary>
-    internal static Action<string> ShowToast = LogToast;
+    /// <summary>Shows a toast with the text (tests replace it to record the toasts).</summary>
+    internal static Action<string> ShowToast = ShowTip;
 
     /// <summary>Puts the toast back as it was at start (tests).</summary>
-    internal static void ResetToast() => ShowToast = LogToast;
+    internal static void ResetToast() => ShowToast = ShowTip;
 
-    private static void LogToast(string text) => Debuger.Log("Tip: " + text);
+    private static void ShowTip(string text) => TipMgr.Instance.ShowTip(text);
 
     /// <summary>The current panel type's name; "MainPanel" while no panel is open.</summary>
     private static string CurrentPanelName() => UIManager.Instance.CurrentPanelType().ToString();

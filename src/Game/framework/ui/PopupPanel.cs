@@ -43,8 +43,8 @@ public class PopupPanel : BasePanel
 
     protected override void Awake()
     {
-        closeButton?.OnClick.AddListener(OnCloseClick);
-        backButton?.OnClick.AddListener(OnCloseClick);
+        closeButton?.AddListener(OnCloseClick, ButtonAnimationType.Highlight);
+        backButton?.AddListener(OnCloseClick, ButtonAnimationType.Highlight);
         base.Awake();
     }
 

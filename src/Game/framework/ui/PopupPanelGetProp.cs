@@ -117,7 +117,10 @@ public sealed class PopupPanelGetProp : PopupPanelBase
         SetText(content, count.ToString(System.Globalization.CultureInfo.InvariantCulture) + PopupText.Get(FragmentKey));
         if (iconPath == null)
         {
+            // The template's coin must not stand for a fragment.
             Debuger.LogError("PopupPanelGetProp: no " + what + " row " + id);
+            if (icon != null)
+                icon.Sprite = null;
             return;
         }
         SetIcon(icon, AssetData.fragmentPath + iconPath);

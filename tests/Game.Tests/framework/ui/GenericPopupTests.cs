@@ -107,6 +107,44 @@ public sealed class RewardPopupTests : IDisposable
     }
 
     [Fact]
+    public void A_fragment_line_of_an_unknown_pet_logs_and_shows_no_icon()
+    {
+        var popup = w.Open<PopupPanelGetProp>(PopupPanelType.GetProp, Lines(new GetPropData(GetPropType.PetFragment, 99, GetPropTag.Normal, [2])));
+
+        Assert.Equal(("2 fragments", null), (Read(popup.items[0]).Content, Read(popup.items[0]).Icon));
+        Assert.Contains(w.Errors, e => e.Contains("no pet row 99"));
+    }
+
+    [Fact]
+    public void The_installed_host_template_holds_one_hidden_content_per_generic_kind_and_the_added_ones()
+    {
+        PopupPanelTemplate.AddContent(root => UiObjects.Create<TestContent>("Extra", root));
+        try
+        {
+            PopupPanelTemplate.Install();
+            var template = Resources.Load<SceneObject>(PopupPanelTemplate.TemplatePath)!;
+            PopupPanel host = template.GetComponent<PopupPanel>()!;
+
+            Assert.Equal(UIPanelType.PopupPanel, host.panelType);
+            Assert.Equal(
+                [typeof(PopupPanelGetProp), typeof(PopupPanelConfirm), typeof(PopupPanelStageLocked), typeof(PopupPanelRate),
+                    typeof(PopupPanelFragmentGuide), typeof(PopupPanelChapterLocked), typeof(TestContent)],
+                host.popupPanels.Select(c => c.GetType()));
+            Assert.Equal(
+                [PopupPanelType.GetProp, PopupPanelType.ConfirmDialog, PopupPanelType.StageLocked, PopupPanelType.Rate,
+                    PopupPanelType.FragmentGuide, PopupPanelType.ChapterLocked],
+                host.popupPanels.Take(6).Select(c => c.type));
+            Assert.All(host.popupPanels, c => Assert.False(c.SceneObject.ActiveSelf));
+            Assert.True(host.closeButton!.SceneObject.ActiveSelf);
+            Assert.NotNull(host.closeButton.Transform.Find(AddListenerExtend.HighlightChild));
+        }
+        finally
+        {
+            PopupPanelTemplate.ClearAddedContents();
+        }
+    }
+
+    [Fact]
     public void Reward_lines_without_their_parameter_log_and_the_popup_still_closes()
     {
         var popup = w.Open<PopupPanelGetProp>(PopupPanelType.GetProp);

@@ -16,6 +16,8 @@ public sealed class WidgetWorld : IDisposable
     public readonly string DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-widgets-" + Guid.NewGuid().ToString("N"));
     public readonly List<string> CoinChanges = new();
 
+    private readonly SceneObject entry;
+
     public RectTransform Canvas { get; }
     public UIManager Ui => UIManager.Instance;
 
@@ -40,7 +42,7 @@ public sealed class WidgetWorld : IDisposable
                  })
             table.SetData(File.ReadAllText(Path.Combine(dir, table.FileName + ".json")));
         LanguageMgr.DeviceLanguageCode = () => 10;
-        var entry = new SceneObject("Entry");
+        entry = new SceneObject("Entry");
         entry.AddComponent<Behaviour>();
         entry.AddComponent<LanguageMgr>();
         Timer.Init();
@@ -89,6 +91,9 @@ public sealed class WidgetWorld : IDisposable
 
     public void Dispose()
     {
+        // Destroying the start-up object takes the language manager's instance with it.
+        if (entry.IsAlive())
+            SceneObject.DestroyImmediate(entry);
         UIManager.ResetForTests();
         PopupPanel.ResetForTests();
         LanguageMgr.DeviceLanguageCode = LanguageMgr.EngineLanguageCode;
