@@ -103,9 +103,6 @@ public sealed class WidgetWorld : IDisposable
         EventMgr.ClearAll();
         Debuger.EnableTime = true;
         Time.TimeScale = 1f;
-        // A world reset does not run OnDestroy, so the language manager would stay published.
-        if (LanguageMgr.Instance.IsAlive())
-            SceneObject.DestroyImmediate(LanguageMgr.Instance!);
         EngineLoop.ResetWorld();
         AppPaths.Reset();
         try
