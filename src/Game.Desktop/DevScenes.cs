@@ -20,6 +20,7 @@ public static class DevScenes
         [AdMgrGallery.SceneName] = AdMgrGallery.Build,
         [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
         [StageDemo.SceneName] = StageDemo.Build,
+        [StoryGallery.SceneName] = StoryGallery.Build,
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
         [ConsentGallery.SceneName] = _ => ConsentGallery.Create(),
     };

@@ -20,7 +20,6 @@ public static class Program
     public static int Main(string[] args)
     {
         DevScenes.Register(DemoSceneName, host => host.Drawing2D += new DemoScene(_options?.DemoBoxes ?? 300, _options?.DemoSpheres ?? 50, _font!).DrawUi);
-        StoryGallery.Register();
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");
@@ -102,7 +101,6 @@ public static class Program
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
         using DesktopDevice device = DesktopDevice.Install(deviceArgs);
         using DesktopServices services = DesktopServices.Install(device, AppPaths.PersistentDataPath);
-        LocalNotificationPlugin.Install(device);
         using DesktopAds ads = DesktopAds.Install(device);
         AdVideoOverlay overlay = AdVideoOverlay.Install(ads);
         GameEntry.KeepLogInRelease = options.LogFile != null;

@@ -92,4 +92,12 @@ public sealed class LocalNotificationPluginTests : IDisposable
         Assert.Contains("IllegalArgumentException", e.ToString());
         Assert.Single(_plugin.Posts);
     }
+
+    [Fact]
+    public void The_desktop_services_bring_the_plugin_with_them()
+    {
+        using var services = DesktopServices.Install(_device.Device);
+        JavaClass.Find(LocalNotificationPlugin.JavaName)!.CallStatic("sendNotification", 3, 10L, "t", "x", Red, true, false, true, "", "", "default");
+        Assert.Single(services.Notifications.Posts);
+    }
 }

@@ -3,7 +3,7 @@ namespace RoadHunt.Device;
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
 /// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
-/// the second analytics service and the game services (leaderboards).
+/// the second analytics service, the game services (leaderboards) and the local notifications.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class DesktopServices : IDisposable
         Stats = new StatsAgent(AnalyticsLog);
         GameServices = new GameServicesPlugin(options);
         Overlay = new LeaderboardOverlay(GameServices);
+        Notifications = new LocalNotificationPlugin();
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
@@ -29,6 +30,7 @@ public sealed class DesktopServices : IDisposable
         r.Register(RemoteConfigService.JavaName, RemoteConfig);
         r.Register(StatsAgent.JavaName, Stats);
         r.Register(GameServicesPlugin.JavaName, GameServices);
+        r.Register(LocalNotificationPlugin.JavaName, Notifications);
     }
 
     public ServiceOptions Options { get; }
@@ -48,6 +50,8 @@ public sealed class DesktopServices : IDisposable
     public RemoteConfigService RemoteConfig { get; }
 
     public StatsAgent Stats { get; }
+
+    public LocalNotificationPlugin Notifications { get; }
 
     public GameServicesPlugin GameServices { get; }
 

@@ -11,9 +11,7 @@ internal static class StoryGallery
 {
     public const string SceneName = "story";
 
-    public static void Register() => DevScenes.Register(SceneName, Build);
-
-    private static void Build(DesktopHost host)
+    internal static void Build(DesktopHost host)
     {
         ContentLibrary.Install();
         if (ContentFonts.Load("DejaVuSans") is { } font)

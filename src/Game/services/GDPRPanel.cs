@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -44,27 +43,40 @@ public sealed class GDPRPanel : Script
 
     protected override void Awake()
     {
-        PressLook.AddListener(startBtn, OnStart, scale: true);
+        startBtn?.AddListener(OnStart, ButtonAnimationType.HighlightAndScale);
         userAgreementBtn?.OnClick.AddListener(GameData.UserAgreement);
         privacyPolicyBtn?.OnClick.AddListener(GameData.PrivacyPolicy);
-        PressLook.AddListener(closeBtn, OnClose, scale: false);
-        PressLook.AddListener(popupCloseBtn, OnPopupClose, scale: false);
+        closeBtn?.AddListener(OnClose, ButtonAnimationType.Highlight);
+        popupCloseBtn?.AddListener(OnPopupClose, ButtonAnimationType.Highlight);
         popupObj?.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        PressLook.RemoveListener(startBtn, OnStart);
-        userAgreementBtn?.OnClick.RemoveListener(GameData.UserAgreement);
-        privacyPolicyBtn?.OnClick.RemoveListener(GameData.PrivacyPolicy);
-        PressLook.RemoveListener(closeBtn, OnClose);
-        PressLook.RemoveListener(popupCloseBtn, OnPopupClose);
+        Unbind(startBtn, OnStart);
+        Unbind(userAgreementBtn, GameData.UserAgreement);
+        Unbind(privacyPolicyBtn, GameData.PrivacyPolicy);
+        Unbind(closeBtn, OnClose);
+        Unbind(popupCloseBtn, OnPopupClose);
         startBtn = null;
         userAgreementBtn = null;
         privacyPolicyBtn = null;
         closeBtn = null;
         popupObj = null;
         popupCloseBtn = null;
+    }
+
+    /// <summary>Takes the click action and the press feedback off a button that still exists.</summary>
+    private static void Unbind(Button? button, Action action)
+    {
+        if (!button.IsAlive())
+            return;
+        button!.OnClick.RemoveListener(action);
+        if (button.GetComponent<EventTriggerListener>() is { } feedback)
+        {
+            feedback.onDown = null;
+            feedback.onUp = null;
+        }
     }
 
     private void OnStart()
@@ -82,66 +94,4 @@ public sealed class GDPRPanel : Script
     }
 
     private void OnPopupClose() => popupObj?.SetActive(false);
-
-    /// <summary>
-    /// Press feedback on a button: its child "highlight" shows while it is held and, when asked,
-    /// the button shrinks to 0.9 of its size until released.
-    /// </summary>
-    internal sealed class PressLook : Script, IPointerDownReceiver, IPointerUpReceiver
-    {
-        public const float PressedScale = 0.9f;
-
-        public bool scale;
-        private Vector3 _restScale = Vector3.One;
-        private bool _held;
-
-        public static void AddListener(Button? button, Action action, bool scale)
-        {
-            if (button == null)
-                return;
-            button.OnClick.AddListener(action);
-            var look = button.GetComponent<PressLook>() ?? button.SceneObject.AddComponent<PressLook>();
-            look.scale = scale;
-        }
-
-        public static void RemoveListener(Button? button, Action action)
-        {
-            if (!button.IsAlive())
-                return;
-            button!.OnClick.RemoveListener(action);
-            if (button.GetComponent<PressLook>() is { } look)
-                Destroy(look);
-        }
-
-        private SceneObject? Highlight => Transform.Find("highlight")?.SceneObject;
-
-        protected override void Awake() => Highlight?.SetActive(false);
-
-        public void OnPointerDown(PointerInfo e)
-        {
-            if (GetComponent<Button>() is not { } button || !button.IsInteractable())
-                return;
-            _held = true;
-            Highlight?.SetActive(true);
-            if (scale)
-            {
-                _restScale = Transform.LocalScale;
-                Transform.LocalScale = _restScale * PressedScale;
-            }
-        }
-
-        public void OnPointerUp(PointerInfo e) => Release();
-
-        protected override void OnDisable() => Release();
-
-        private void Release()
-        {
-            if (!_held)
-                return;
-            _held = false;
-            Highlight?.SetActive(false);
-            if (scale)
-                Transform.LocalScale = _restScale;
-        }
-    }
 }

@@ -26,7 +26,11 @@ public static class GDPRPanelTemplate
     /// <summary>The canvas order the dialog's own canvas draws at: above the start-up screens.</summary>
     public const int SortingOrder = 20;
 
-    /// <summary>The dialog on a canvas of its own (1920 x 1080 reference, drawn above the start-up screens), hidden.</summary>
+    /// <summary>
+    /// The dialog on a canvas of its own (1920 x 1080 reference, drawn above the start-up screens),
+    /// hidden. The canvas survives scene loads, so a dialog still open when start-up moves on to
+    /// the story stays until the player answers.
+    /// </summary>
     public static SceneObject Build()
     {
         var canvas = UiObjects.Create<Canvas>(ObjectName + "Canvas");
@@ -34,6 +38,7 @@ public static class GDPRPanelTemplate
         canvas.ReferenceResolution = new Vector2(1920, 1080);
         canvas.MatchWidthOrHeight = 0.5f;
         canvas.SortingOrder = SortingOrder;
+        SceneObject.DontDestroyOnLoad(canvas.SceneObject);
         return Build(canvas.RectTransform);
     }
 

@@ -85,6 +85,15 @@ public sealed class StoryTests : IDisposable
         _w.Run(1f);
         var skip = new System.Numerics.Vector2(1920 - 140, 1080 - 48);
 
+        // Held, the button glows (its press feedback).
+        SceneObject glow = panel.skipButton!.Transform.Find(AddListenerExtend.HighlightChild)!.SceneObject;
+        _w.Host.TouchBegan(0, skip);
+        _w.Step();
+        Assert.True(glow.ActiveSelf);
+        _w.Host.TouchEnded(0, skip);
+        _w.Step();
+        Assert.False(glow.ActiveSelf);
+
         _w.Host.Tap(0, skip);
         _w.Step();
         _w.Host.Tap(0, skip);

@@ -135,6 +135,21 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
+    public void An_open_dialog_stays_open_over_the_next_scene_until_answered()
+    {
+        GDPRPanel panel = Launch(inRegion: true);
+        SceneManager.RegisterScene("Story", () => new SceneObject("StoryRoot"));
+
+        SceneManager.LoadScene("Story");
+        _profile.Host.RunUntil(() => SceneManager.ActiveSceneName == "Story");
+        _profile.Host.Step();
+
+        Assert.True(Dialog.IsAlive() && Dialog.ActiveInHierarchy);
+        panel.startBtn!.Press();
+        Assert.False(Dialog.ActiveSelf);
+    }
+
+    [Fact]
     public void Accept_glows_and_shrinks_while_held_close_only_glows_and_links_have_no_feedback()
     {
         GDPRPanel panel = Launch(inRegion: true);
@@ -142,20 +157,22 @@ public sealed class ConsentTests : IDisposable
 
         foreach (var (button, shrinks) in new[] { (panel.startBtn!, true), (panel.closeBtn!, false), (panel.popupCloseBtn!, false) })
         {
-            var look = button.GetComponent<GDPRPanel.PressLook>()!;
+            var feedback = button.GetComponent<EventTriggerListener>()!;
             SceneObject glow = button.Transform.Find("highlight")!.SceneObject;
             Vector3 rest = button.Transform.LocalScale;
 
-            look.OnPointerDown(pointer);
+            feedback.OnPointerDown(pointer);
+            _profile.Host.Run(30);
             Assert.True(glow.ActiveSelf, button.SceneObject.Name);
-            Assert.Equal(shrinks ? rest * 0.9f : rest, button.Transform.LocalScale);
+            Assert.Equal(shrinks ? 0.9f : 1f, button.Transform.LocalScale.X / rest.X, 3);
 
-            look.OnPointerUp(pointer);
+            feedback.OnPointerUp(pointer);
+            _profile.Host.Run(30);
             Assert.False(glow.ActiveSelf, button.SceneObject.Name);
-            Assert.Equal(rest, button.Transform.LocalScale);
+            Assert.Equal(rest.X, button.Transform.LocalScale.X, 3);
         }
-        Assert.Null(panel.userAgreementBtn!.GetComponent<GDPRPanel.PressLook>());
-        Assert.Null(panel.privacyPolicyBtn!.GetComponent<GDPRPanel.PressLook>());
+        Assert.Null(panel.userAgreementBtn!.GetComponent<EventTriggerListener>());
+        Assert.Null(panel.privacyPolicyBtn!.GetComponent<EventTriggerListener>());
     }
 
     [Fact]
@@ -168,6 +185,7 @@ public sealed class ConsentTests : IDisposable
         SceneObject.DestroyImmediate(panel);
 
         Assert.All(buttons, b => Assert.Equal(0, b.OnClick.ListenerCount));
+        Assert.All(buttons, b => Assert.Null(b.GetComponent<EventTriggerListener>()?.onDown));
         Assert.Equal(
             (null, null, null, null, null, null),
             (panel.startBtn, panel.userAgreementBtn, panel.privacyPolicyBtn, panel.closeBtn, (object?)panel.popupObj, panel.popupCloseBtn));

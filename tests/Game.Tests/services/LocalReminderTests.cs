@@ -35,6 +35,9 @@ public sealed class LocalReminderTests : IDisposable
 
     public void Dispose()
     {
+        // Other tests read texts without a language manager.
+        if (LanguageMgr.Instance.IsAlive())
+            SceneObject.DestroyImmediate(LanguageMgr.Instance!);
         _device.Dispose();
         Clocks.Reset();
         GameData.ResetToDefaults();

@@ -23,7 +23,7 @@ public sealed class StoryPanel : Script
     {
         EventMgr.AddListener(EventType.StoryToBattle, OnStoryToBattle);
         EventMgr.AddListener<string>(EventType.StoryPersonAnimator, OnStoryPersonAnimator);
-        skipButton?.OnClick.AddListener(OnSkipClick);
+        skipButton?.AddListener(OnSkipClick, ButtonAnimationType.Highlight);
     }
 
     protected override void OnDestroy()

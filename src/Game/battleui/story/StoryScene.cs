@@ -164,6 +164,12 @@ public sealed class StoryScene
         face.Type = ImageType.Sliced;
         Button skip = face.SceneObject.AddComponent<Button>();
         skip.TargetGraphic = face;
+        // The glow the press feedback shows while the button is held.
+        Image glow = UiObjects.Create<Image>(AddListenerExtend.HighlightChild, face.RectTransform);
+        glow.RectTransform.Stretch();
+        glow.Color = new Color(1f, 1f, 1f, 0.28f);
+        glow.RaycastTarget = false;
+        glow.SceneObject.SetActive(false);
         Text label = UiObjects.Create<Text>("Text", face.RectTransform);
         label.RectTransform.Stretch();
         label.Value = "Skip  »";
