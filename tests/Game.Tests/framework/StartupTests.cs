@@ -86,6 +86,30 @@ public sealed class StartupTests
         Assert.Null(UIManager.Instance.GetPanelFromType(UIPanelType.FinishPanel));
     }
 
+    [Fact]
+    public void Without_a_listener_the_preload_runs_and_hands_everything_over_the_same_way()
+    {
+        using var world = new StartupWorld(panels: AllPanels);
+        var loader = new SceneObject("Loader");
+        loader.AddComponent<AssetLoad>();
+        AssetInitialize preload = loader.AddComponent<AssetInitialize>();
+        var runner = loader.AddComponent<Behaviour>();
+        bool ended = false;
+        runner.StartCoroutine(Run());
+        world.RunUntil(() => ended, 200, "the end of the preload");
+
+        Assert.Equal((62, 62), (preload.currentAssetCount, preload.allAssetCount));
+        Assert.True(WeaponData.Instance.GetLength() > 0);
+        Assert.Empty(world.Services.Errors);
+        Assert.NotNull(UIManager.Instance.GetPanelFromType(UIPanelType.MainPanel));
+
+        System.Collections.IEnumerator Run()
+        {
+            yield return preload.IInitAssets();
+            ended = true;
+        }
+    }
+
     [Theory]
     [InlineData(2, "en", true)]
     [InlineData(null, "zh-CN", true)]
