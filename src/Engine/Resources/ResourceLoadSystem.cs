@@ -1,6 +1,10 @@
 namespace RoadHunt.Engine;
 
-/// <summary>Completes the asynchronous resource loads in the update stage of each frame.</summary>
+/// <summary>
+/// Completes the asynchronous resource loads at the start of each frame (so the code waiting on
+/// one resumes in that frame's update) and again in the update stage (for loads finished by
+/// then). A load never completes in the frame that started it.
+/// </summary>
 internal sealed class ResourceLoadSystem : IEngineSystem
 {
     public static readonly ResourceLoadSystem Instance = new();
@@ -12,14 +16,14 @@ internal sealed class ResourceLoadSystem : IEngineSystem
     {
         if (_added)
             return;
+        EngineLoop.AddSystem(FrameStage.Input, 1000, Instance);
         EngineLoop.AddSystem(FrameStage.Update, 0, Instance);
         _added = true;
     }
 
     public void Tick(FrameStage stage)
     {
-        if (stage == FrameStage.Update)
-            Resources.PumpAsync(Time.FrameCount);
+        Resources.PumpAsync(Time.FrameCount);
     }
 
     public void Reset() => Resources.ResetWorld();

@@ -171,7 +171,7 @@ public sealed class ResourcesTests : StorageFixture
     }
 
     [Fact]
-    public void A_load_started_during_a_frame_completes_in_the_next_and_resumes_its_waiter()
+    public void A_load_started_during_a_frame_completes_at_the_start_of_the_next_and_resumes_its_waiter_there()
     {
         var host = NewHost();
         WriteResource("JsonData/Weapon.json", "[]");
@@ -180,12 +180,12 @@ public sealed class ResourcesTests : StorageFixture
         host.Step();
         Assert.NotNull(loader.Request);
         Assert.False(loader.Request.IsDone);
+        Assert.Empty(loader.Steps);
 
+        // One frame per load: a chain of loads (the start-up preload) moves on every frame.
         host.Step();
         Assert.True(loader.Request.IsDone);
-
-        host.Step();
-        Assert.Equal(["loaded 3 Weapon"], loader.Steps);
+        Assert.Equal(["loaded 2 Weapon"], loader.Steps);
     }
 
     [Fact]
