@@ -18,9 +18,21 @@ public sealed class LogCapture : ILogSink, IDisposable
         EngineLog.Enabled = true;
     }
 
-    public void Write(LogLevel level, string message) => Lines.Add((level, message));
+    // Other threads (service workers, the Java UI thread) log too.
+    public void Write(LogLevel level, string message)
+    {
+        lock (Lines)
+            Lines.Add((level, message));
+    }
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);
+    public IEnumerable<string> Errors
+    {
+        get
+        {
+            lock (Lines)
+                return Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text).ToArray();
+        }
+    }
 
     public void Dispose()
     {
