@@ -40,26 +40,14 @@ internal sealed class ContentGallery
         Material? sky = Resources.Load<Material>("Material/SkyMaterials/Sky_Day");
         RenderSettings.Reset();
         RenderSettings.Skybox = sky;
-        RenderSettings.SkyColors(out Color top, out Color horizon, out Color ground);
-        RenderSettings.SkyTopColor = top;
-        RenderSettings.SkyHorizonColor = horizon;
-        RenderSettings.SkyGroundColor = ground;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = horizon;
-        RenderSettings.FogDensity = 0.011f;
-        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
-
-        var sun = new SceneObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.6f;
-        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)), Vector3.UnitY);
+        OutdoorLook.UseSkyColors(0.011f);
+        RenderSettings.AmbientLight = OutdoorLook.Ambient;
+        OutdoorLook.AddSun("Sun", OutdoorLook.SunColor, OutdoorLook.SunDirection);
 
         if (_city)
         {
             RenderSettings.Skybox = Resources.Load<Material>("Material/SkyMaterials/Sky_City");
-            RenderSettings.SkyColors(out top, out horizon, out ground);
+            RenderSettings.SkyColors(out Color top, out Color horizon, out _);
             RenderSettings.SkyTopColor = top;
             RenderSettings.SkyHorizonColor = horizon;
             RenderSettings.FogColor = Color.FromBytes(178, 214, 235);

@@ -38,12 +38,7 @@ internal static class StageDemo
     /// <summary>The city from the city camera, or the first road of the current stage from behind the rider.</summary>
     private static void BuildView(bool city)
     {
-        var sun = new SceneObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.6f;
-        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)), Vector3.UnitY);
+        OutdoorLook.AddSun("Sun", OutdoorLook.SunColor, OutdoorLook.SunDirection);
 
         var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cam.AddComponent<Camera>();

@@ -37,22 +37,10 @@ public static class MainScene
     {
         RenderSettings.Reset();
         SceneMgr.SetSkyMaterial(UIPanelType.MainPanel);
-        RenderSettings.SkyColors(out Color top, out Color horizon, out Color ground);
-        RenderSettings.SkyTopColor = top;
-        RenderSettings.SkyHorizonColor = horizon;
-        RenderSettings.SkyGroundColor = ground;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = horizon;
-        RenderSettings.FogDensity = 0.011f;
+        OutdoorLook.UseSkyColors(0.011f);
         SceneMgr.SetFogColor(UIPanelType.MainPanel);
-        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.52f);
-
-        var sun = new SceneObject("Directional Light");
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.6f;
-        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(-0.45f, -1f, 0.35f)), Vector3.UnitY);
+        RenderSettings.AmbientLight = OutdoorLook.Ambient;
+        OutdoorLook.AddSun("Directional Light", OutdoorLook.SunColor, OutdoorLook.SunDirection);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();

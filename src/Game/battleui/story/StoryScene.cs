@@ -95,21 +95,10 @@ public sealed class StoryScene
     {
         RenderSettings.Reset();
         RenderSettings.Skybox = Resources.Load<Material>("Material/SkyMaterials/Sky_Day");
-        RenderSettings.SkyColors(out Color top, out Color horizon, out Color ground);
-        RenderSettings.SkyTopColor = top;
-        RenderSettings.SkyHorizonColor = horizon;
-        RenderSettings.SkyGroundColor = ground;
-        RenderSettings.Fog = true;
-        RenderSettings.FogColor = horizon;
-        RenderSettings.FogDensity = 0.012f;
+        OutdoorLook.UseSkyColors(0.012f);
         RenderSettings.AmbientLight = new Color(0.44f, 0.46f, 0.54f);
-
-        var sun = new SceneObject("Sun");
-        Light light = sun.AddComponent<Light>();
-        light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 1.05f;
-        light.ShadowStrength = 0.6f;
-        sun.Transform.Rotation = Quat.LookRotation(Vector3.Normalize(new Vector3(0.5f, -0.9f, 0.45f)), Vector3.UnitY);
+        // A lower, warmer sun from the other side than the city's, for long story shadows.
+        OutdoorLook.AddSun("Sun", new Color(1f, 0.93f, 0.8f), Vector3.Normalize(new Vector3(0.5f, -0.9f, 0.45f)));
 
         string[] pieces = ["Road_Meadow_2", "Road_Meadow_1", "Road_Meadow_3"];
         for (int i = 0; i < pieces.Length; i++)
