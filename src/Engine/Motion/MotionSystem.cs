@@ -40,44 +40,26 @@ public sealed class MotionSystem : IEngineSystem
         TweenRunner.Default.Tick(scaled, unscaled);
         // Events may enable or disable others on the way: members added now step from the next
         // frame, members removed now are not stepped again.
-        Animators.BeginWalk();
+        StepEach(Animators, scaled, unscaled);
+        StepEach(ClipPlayers, scaled, unscaled);
+        StepEach(Emitters, scaled, unscaled);
+    }
+
+    private static void StepEach<T>(MotionList<T> members, float scaled, float unscaled)
+        where T : class, IMotionStepped
+    {
+        members.BeginWalk();
         try
         {
-            for (int i = 0, n = Animators.SlotCount; i < n; i++)
+            for (int i = 0, n = members.SlotCount; i < n; i++)
             {
-                StateAnimator? a = Animators.Slot(i);
-                a?.Step(a.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
+                T? m = members.Slot(i);
+                m?.Step(m.FollowsRealTime ? unscaled : scaled);
             }
         }
         finally
         {
-            Animators.EndWalk();
-        }
-        ClipPlayers.BeginWalk();
-        try
-        {
-            for (int i = 0, n = ClipPlayers.SlotCount; i < n; i++)
-            {
-                ClipPlayer? p = ClipPlayers.Slot(i);
-                p?.Step(p.TimeMode == MotionTimeMode.Unscaled ? unscaled : scaled);
-            }
-        }
-        finally
-        {
-            ClipPlayers.EndWalk();
-        }
-        Emitters.BeginWalk();
-        try
-        {
-            for (int i = 0, n = Emitters.SlotCount; i < n; i++)
-            {
-                ParticleEmitter? e = Emitters.Slot(i);
-                e?.Step(e.Settings.UseUnscaledTime ? unscaled : scaled);
-            }
-        }
-        finally
-        {
-            Emitters.EndWalk();
+            members.EndWalk();
         }
     }
 
@@ -89,6 +71,14 @@ public sealed class MotionSystem : IEngineSystem
         Emitters.Clear();
         PoolRegistry.Clear();
     }
+}
+
+/// <summary>Something the motion system advances once a frame, on scaled or real time.</summary>
+internal interface IMotionStepped
+{
+    bool FollowsRealTime { get; }
+
+    void Step(float dt);
 }
 
 /// <summary>Which clock an animator or clip player follows.</summary>

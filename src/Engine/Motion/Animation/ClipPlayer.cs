@@ -5,7 +5,7 @@ namespace RoadHunt.Engine;
 /// each time it is enabled, stops, runs each clip at its own speed and sends clip events by
 /// method name to the components of this object.
 /// </summary>
-public sealed class ClipPlayer : Script
+public sealed class ClipPlayer : Script, IMotionStepped
 {
     private sealed class Binding
     {
@@ -109,6 +109,10 @@ public sealed class ClipPlayer : Script
         MotionSystem.ClipPlayers.Remove(this);
         _listed = false;
     }
+
+    bool IMotionStepped.FollowsRealTime => TimeMode == MotionTimeMode.Unscaled;
+
+    void IMotionStepped.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
     {

@@ -5,7 +5,7 @@ namespace RoadHunt.Engine;
 /// events (sent by method name to the components of this object) and the pose written to the
 /// nodes below it. Its state starts afresh each time it is enabled.
 /// </summary>
-public sealed class StateAnimator : Script
+public sealed class StateAnimator : Script, IMotionStepped
 {
     private AnimationGraph? _graph;
     private float _speed = 1f;
@@ -131,6 +131,10 @@ public sealed class StateAnimator : Script
         MotionSystem.Animators.Remove(this);
         _listed = false;
     }
+
+    bool IMotionStepped.FollowsRealTime => TimeMode == MotionTimeMode.Unscaled;
+
+    void IMotionStepped.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
     {

@@ -7,7 +7,7 @@ namespace RoadHunt.Engine;
 /// when disabled, and steps its simulation once a frame. The desktop host draws its particles as
 /// soft billboards; headless it is data only.
 /// </summary>
-public sealed class ParticleEmitter : Script
+public sealed class ParticleEmitter : Script, IMotionStepped
 {
     public ParticleSettings Settings = new();
 
@@ -100,6 +100,10 @@ public sealed class ParticleEmitter : Script
         MotionSystem.Emitters.Remove(this);
         _listed = false;
     }
+
+    bool IMotionStepped.FollowsRealTime => Settings.UseUnscaledTime;
+
+    void IMotionStepped.Step(float dt) => Step(dt);
 
     internal void Step(float dt)
     {
