@@ -9,7 +9,8 @@ namespace RoadHunt.Game;
 /// item the share of items done goes to <see cref="loadProgressAction"/>; at the end 1 is reported once more.
 /// <para>
 /// An item whose resource cannot be loaded counts as done: its share is reported, nothing is handed over, an
-/// error names it, and the preload goes on, so start-up always gets past the progress bar.
+/// error names it, and the preload goes on, so start-up always gets past the progress bar. A panel type with
+/// no template builder (<see cref="PanelTemplates"/>) is not loaded at all and counts as done the same way.
 /// </para>
 /// </summary>
 public sealed class AssetInitialize : Script
@@ -83,6 +84,12 @@ public sealed class AssetInitialize : Script
         {
             if (!panelPaths.TryGetValue(type, out string? path))
                 continue;
+            if (!PanelTemplates.HasBuilder(type))
+            {
+                SkipUnbuiltPanel(type);
+                yield return null;
+                continue;
+            }
             Begin(path, "Panel " + type);
             AssetLoader.LoadAsync1(path, OnInitPanelFinish, (int)type);
             yield return WaitForItem();
@@ -144,6 +151,14 @@ public sealed class AssetInitialize : Script
     {
         isDone = true;
         inFlightPath = null;
+    }
+
+    /// <summary>A panel type whose screen has no template yet: its share counts as done, with one error naming it.</summary>
+    private void SkipUnbuiltPanel(UIPanelType type)
+    {
+        ReportProgress();
+        Debuger.LogError("Panel " + type + " has no template builder; preload item " + currentAssetCount + "/" + allAssetCount
+            + " skipped, the panel cannot be opened");
     }
 
     /// <summary>The loader gave up on a path: when it is the item in flight, that item counts as done.</summary>

@@ -24,6 +24,7 @@ public static class EntryScene
     {
         ContentLibrary.Install();
         SceneSplash.Install();
+        PanelTemplates.Install();
         if (SceneObject.Find("EventSystem") == null)
             new SceneObject("EventSystem").AddComponent<EventSystem>();
 

@@ -20,6 +20,7 @@ public class UIManager
     /// <summary>Seconds of real time the UI switch lock holds after a push or a resuming pop.</summary>
     public const float SwitchTime = 0.2f;
 
+    /// <summary>The folder of the panel templates; a type's template is this followed by the type's name.</summary>
     public const string PanelPathPrefix = "Prefab/Panel/";
 
     private const string CityToPanelEffect = "eff_ui_change";
