@@ -27,20 +27,32 @@ public static class ContentFonts
         ("Thai", "ล่าบนถนน"),
     ];
 
-    /// <summary>The font "Font/<paramref name="name"/>" with the other shipped fonts as its fallbacks; null when it is missing.</summary>
+    /// <summary>
+    /// The font "Font/<paramref name="name"/>" with the other shipped fonts as its fallbacks; null when it is
+    /// missing. Every font missing from the package is logged with the loader's failure text.
+    /// </summary>
     public static Font? Load(string name)
     {
-        Font? font = Resources.Load<Font>("Font/" + name);
+        Font? font = LoadOne(name);
         if (font == null)
             return null;
         foreach (string other in Shipped)
         {
             if (string.Equals(other, font.Name, StringComparison.OrdinalIgnoreCase))
                 continue;
-            Font? f = Resources.Load<Font>("Font/" + other);
+            Font? f = LoadOne(other);
             if (f != null && !font.Fallbacks.Contains(f))
                 font.Fallbacks.Add(f);
         }
         return font;
+    }
+
+    private static Font? LoadOne(string name)
+    {
+        string path = AssetData.fontPath + name;
+        if (AssetLoader.Load1(path, typeof(Font)) is Font font)
+            return font;
+        AssetLoader.LogFailure(path, "no font of that name");
+        return null;
     }
 }

@@ -51,9 +51,18 @@ public static class AssetLoader
     /// <summary>Logs a failed asynchronous load and tells the listeners.</summary>
     internal static void ReportFailure(string path, string? reason)
     {
+        LogFailure(path, reason);
+        AsyncLoadFailed?.Invoke(path);
+    }
+
+    /// <summary>
+    /// Logs the fixed failure text and the path of a resource that could not be loaded. A synchronous load
+    /// stays silent on a miss; callers that cannot do without the resource report it through here.
+    /// </summary>
+    internal static void LogFailure(string path, string? reason)
+    {
         Debuger.LogError(LoadFailedText);
         Debuger.LogError("Could not load '" + path + "'" + (reason == null ? "" : ": " + reason));
-        AsyncLoadFailed?.Invoke(path);
     }
 
     private static ResourceRequest? Start(string name)
