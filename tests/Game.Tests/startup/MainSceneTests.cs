@@ -10,7 +10,7 @@ public sealed class MainSceneTests
 
     private static StartupWorld ToMain()
     {
-        var world = new StartupWorld(panels: AllPanels, storyLeadsToMain: true);
+        var world = new StartupWorld(standIns: AllPanels, storyLeadsToMain: true);
         world.Start();
         world.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the first screen");
         return world;

@@ -32,7 +32,7 @@ public sealed class StartupTests
     [Fact]
     public void The_preload_reports_every_share_then_1_in_table_sound_and_panel_order_and_the_story_follows_a_frame_later()
     {
-        using var world = new StartupWorld(panels: AllPanels);
+        using var world = new StartupWorld(standIns: AllPanels);
         List<float> progress = StartRecordingProgress(world);
         world.RunUntil(() => world.PreloadDone, what: "the end of the preload");
         int end = Time.FrameCount;
@@ -73,23 +73,34 @@ public sealed class StartupTests
     [Fact]
     public void A_missing_item_counts_as_done_with_an_error_naming_it_and_start_up_still_reaches_the_story()
     {
-        using var world = new StartupWorld(panels: AllPanels.Where(t => t != UIPanelType.FinishPanel).ToArray());
-        List<float> progress = StartRecordingProgress(world);
-        world.RunUntil(() => world.StoryLoads.Count > 0, what: "the story scene");
+        // A broken package: the second sound's file is gone.
+        AudioName id = AudioPath.audioPathDict.GetAt(1).Key;
+        string shipped = AudioPath.audioPathDict[id];
+        AudioPath.audioPathDict[id] = "Missing/Music";
+        try
+        {
+            using var world = new StartupWorld(standIns: AllPanels);
+            List<float> progress = StartRecordingProgress(world);
+            world.RunUntil(() => world.StoryLoads.Count > 0, what: "the story scene");
 
-        Assert.Equal(63, progress.Count);
-        Assert.Equal(1f, progress[^1]);
-        string error = Assert.Single(world.Services.Errors, e => e.Contains("Preload item"));
-        Assert.Contains("58/62", error);
-        Assert.Contains("Prefab/Panel/FinishPanel", error);
-        Assert.Single(world.Services.Errors, e => e.Contains("资源加载失败！"));
-        Assert.Null(UIManager.Instance.GetPanelFromType(UIPanelType.FinishPanel));
+            Assert.Equal(63, progress.Count);
+            Assert.Equal(1f, progress[^1]);
+            string error = Assert.Single(world.Services.Errors, e => e.Contains("Preload item"));
+            Assert.Contains("23/62", error);
+            Assert.Contains("Missing/Music", error);
+            Assert.Single(world.Services.Errors, e => e.Contains("资源加载失败！"));
+        }
+        finally
+        {
+            AudioPath.audioPathDict[id] = shipped;
+        }
     }
 
     [Fact]
     public void Without_a_listener_the_preload_runs_and_hands_everything_over_the_same_way()
     {
-        using var world = new StartupWorld(panels: AllPanels);
+        using var world = new StartupWorld(standIns: AllPanels);
+        PanelTemplates.Install();
         var loader = new SceneObject("Loader");
         loader.AddComponent<AssetLoad>();
         AssetInitialize preload = loader.AddComponent<AssetInitialize>();
@@ -118,7 +129,7 @@ public sealed class StartupTests
     [InlineData(3, "zh-CN", false)]
     public void The_notice_shows_for_a_saved_language_2_or_a_simplified_Chinese_device_without_one(int? savedLanguage, string system, bool notice)
     {
-        using var world = new StartupWorld(systemLanguage: system, panels: AllPanels);
+        using var world = new StartupWorld(systemLanguage: system, standIns: AllPanels);
         if (savedLanguage is { } id)
             SaveStore.Save(LanguageMgr.LanguageIdKey, id);
         world.Start();
@@ -138,7 +149,7 @@ public sealed class StartupTests
     [Fact]
     public void The_notice_button_gives_press_feedback_and_starts_the_game_once()
     {
-        using var world = new StartupWorld(systemLanguage: "zh-CN", panels: AllPanels);
+        using var world = new StartupWorld(systemLanguage: "zh-CN", standIns: AllPanels);
         GameEntry entry = world.Start();
         world.RunUntil(() => world.PreloadDone, what: "the end of the preload");
         world.Run(1f);
@@ -167,7 +178,7 @@ public sealed class StartupTests
     [Fact]
     public void In_the_consent_region_the_dialog_opens_and_start_up_goes_on_without_waiting()
     {
-        using var world = new StartupWorld(new DeviceSettings { InConsentRegion = true }, panels: AllPanels);
+        using var world = new StartupWorld(new DeviceSettings { InConsentRegion = true }, standIns: AllPanels);
         world.Start();
         world.RunUntil(() => world.PreloadDone, what: "the end of the preload");
 
@@ -182,7 +193,7 @@ public sealed class StartupTests
     [Fact]
     public void Outside_the_region_consent_is_recorded_silently_and_stored_consent_keeps_the_dialog_hidden()
     {
-        using (var world = new StartupWorld(panels: AllPanels))
+        using (var world = new StartupWorld(standIns: AllPanels))
         {
             world.Start();
             world.RunUntil(() => world.PreloadDone, what: "the end of the preload");
@@ -193,7 +204,7 @@ public sealed class StartupTests
             Assert.False(world.Entry!.gdprPanelObj!.ActiveSelf);
         }
 
-        using (var world = new StartupWorld(new DeviceSettings { InConsentRegion = true }, panels: AllPanels))
+        using (var world = new StartupWorld(new DeviceSettings { InConsentRegion = true }, standIns: AllPanels))
         {
             SaveStore.Save("isGDPR", true, Prefs);
             world.Start();
@@ -209,7 +220,7 @@ public sealed class StartupTests
     [InlineData(NetworkReachability.NotReachable, true)]
     public void A_throwing_maker_sdk_start_is_logged_once_and_the_app_open_is_still_reported(NetworkReachability network, bool offline)
     {
-        using var world = new StartupWorld(new DeviceSettings { Network = network }, panels: AllPanels);
+        using var world = new StartupWorld(new DeviceSettings { Network = network }, standIns: AllPanels);
         KpiTool.Init();
         TovaluneSDK.StartAdSdk = () => throw new InvalidOperationException("ad SDK refused to start");
         world.Start();
@@ -223,7 +234,7 @@ public sealed class StartupTests
     [Fact]
     public void A_release_build_attaches_no_frame_rate_overlay_and_switches_the_engine_log_off()
     {
-        using var world = new StartupWorld(panels: AllPanels);
+        using var world = new StartupWorld(standIns: AllPanels);
         GameEntry.IsDebugBuild = false;
         var viewer = new SceneObject(GameEntry.LogViewerName);
         GameEntry entry = world.Start();

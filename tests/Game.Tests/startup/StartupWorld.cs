@@ -6,8 +6,9 @@ namespace RoadHunt.Game.Tests;
 
 /// <summary>
 /// The game from its entry scene, headless: the desktop device and its services, an empty data folder, the
-/// content library, the game's scenes with a story scene that only counts its loads, and recording panel
-/// templates for the types given. Everything start-up keeps in static fields starts fresh and is put back.
+/// content library, and the game's scenes with a story scene that only counts its loads (or the real one). The
+/// entry scene installs the game's own panel templates; recording stand-ins fill in only for the types given that
+/// have no template builder yet. Everything start-up keeps in static fields starts fresh and is put back.
 /// </summary>
 internal sealed class StartupWorld : IDisposable
 {
@@ -23,7 +24,8 @@ internal sealed class StartupWorld : IDisposable
     /// <summary>Panels entered, with their parameters, in order.</summary>
     public static List<(UIPanelType Type, object[] Objs)> Entered { get; } = new();
 
-    public StartupWorld(DeviceSettings? settings = null, string? systemLanguage = "en", UIPanelType[]? panels = null, bool storyLeadsToMain = false)
+    public StartupWorld(DeviceSettings? settings = null, string? systemLanguage = "en", UIPanelType[]? standIns = null,
+        bool storyLeadsToMain = false, bool realStory = false)
     {
         Host = new HeadlessHost(1280, 720);
         DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-startup-" + Guid.NewGuid().ToString("N"));
@@ -35,9 +37,14 @@ internal sealed class StartupWorld : IDisposable
         ResetStatics();
         Entered.Clear();
         ContentLibrary.Install();
-        foreach (UIPanelType type in panels ?? [])
-            Resources.RegisterTemplate(UIManager.PanelPathPrefix + type, PanelTemplate(type));
+        foreach (UIPanelType type in standIns ?? [])
+        {
+            if (!PanelTemplates.HasBuilder(type))
+                PanelTemplates.Use(type, () => PanelTemplate(type));
+        }
         GameScenes.Register();
+        if (realStory)
+            return;
         SceneManager.RegisterScene("Story", () =>
         {
             StoryLoads.Add(Time.FrameCount);
@@ -62,6 +69,7 @@ internal sealed class StartupWorld : IDisposable
         IODataMgr.IsDevelopmentBuild = false;
         GameEntry.IsDebugBuild = true;
         GameEntry.KeepLogInRelease = false;
+        PanelTemplates.Restore();
     }
 
     public GameEntry? Entry => SceneObject.Find(GameEntry.ObjectName)?.GetComponent<GameEntry>();
