@@ -262,6 +262,18 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void A_missing_font_is_logged_with_the_loaders_failure_text_and_a_shipped_one_loads_silently()
+    {
+        using var log = new LogCapture();
+        Assert.NotNull(ContentFonts.Load("DejaVuSans"));
+        Assert.Empty(log.Errors);
+
+        Assert.Null(ContentFonts.Load("NoSuchFont"));
+        Assert.Single(log.Errors, e => e.Contains(AssetLoader.LoadFailedText));
+        Assert.Single(log.Errors, e => e.Contains("'Font/NoSuchFont'"));
+    }
+
+    [Fact]
     public void Fonts_cover_every_script_of_the_game_languages()
     {
         foreach (string name in ContentFonts.Shipped)
