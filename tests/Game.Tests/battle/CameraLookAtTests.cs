@@ -307,4 +307,23 @@ public sealed class CameraLookAtTests
 
         Assert.Null(CameraLookAt.Instance);
     }
+
+    [Theory]
+    [InlineData(CameraMode.Battle)]
+    [InlineData(CameraMode.City)]
+    public void A_steady_frame_with_a_running_shake_allocates_nothing(CameraMode mode)
+    {
+        using var world = new CameraWorld { HeroSpeed = 9f, MonsterSpeed = 9.4f };
+        if (mode == CameraMode.Battle)
+            world.StartBattle();
+        else
+            world.Look.SetCamera(CameraMode.City);
+        world.Look.Shake(5f, 0.3f, 10);
+        world.Run(30);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
