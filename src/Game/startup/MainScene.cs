@@ -12,10 +12,6 @@ public static class MainScene
 {
     public const string SceneName = "Main";
 
-    /// <summary>The city camera's place and pitch.</summary>
-    public static readonly Vector3 CityCameraPosition = new(0f, 14f, -12f);
-    public const float CityCameraPitch = 32f;
-
     public static readonly string[] PoolNames =
     [
         SpawnPoolMgr.Commons, SpawnPoolMgr.Effects, SpawnPoolMgr.GlobleEffects, SpawnPoolMgr.Roads, SpawnPoolMgr.Heros,
@@ -32,7 +28,10 @@ public static class MainScene
         new SceneObject("MainMgr").AddComponent<MainMgr>();
     }
 
-    /// <summary>The city's fog and sky (the screens set their own when they open), the ambient light and the sun.</summary>
+    /// <summary>
+    /// The city's fog and sky (the screens set their own when they open), the ambient light, the sun, and the main
+    /// camera at the city's start pose with the controller that moves it from there.
+    /// </summary>
     private static void BuildLook()
     {
         RenderSettings.Reset();
@@ -46,8 +45,10 @@ public static class MainScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
-        cameraObject.Transform.Position = CityCameraPosition;
-        cameraObject.Transform.Rotation = Quat.Euler(CityCameraPitch, 0f, 0f);
+        ConstantData constants = ConstantData.Instance;
+        cameraObject.Transform.Position = constants.GetVector3(CameraLookAt.CityCameraPositionKey);
+        cameraObject.Transform.EulerAngles = constants.GetVector3(CameraLookAt.CityCameraRotationKey);
+        cameraObject.AddComponent<CameraLookAt>();
     }
 
     private static void BuildUi()
