@@ -5,7 +5,7 @@ namespace RoadHunt.Game;
 /// <summary>
 /// The five stars of the suggestion page: the images under this object, in child order. A click
 /// on star i leaves exactly the stars 0..i yellow; <see cref="Score"/> is then i + 1, 0 while no
-/// star was touched.
+/// star was touched. Each star's button, when it has one, clicks its own index.
 /// </summary>
 public sealed class StarsController : Script
 {
@@ -30,8 +30,13 @@ public sealed class StarsController : Script
         var found = new List<Image>();
         for (int i = 0; i < Transform.ChildCount; i++)
         {
-            if (Transform.GetChild(i).SceneObject.GetComponent<Image>() is { } image)
-                found.Add(image);
+            SceneObject child = Transform.GetChild(i).SceneObject;
+            if (child.GetComponent<Image>() is not { } image)
+                continue;
+            // A star's button reports its own index; bound here so copies of the template bind to their own stars.
+            int index = found.Count;
+            child.GetComponent<Button>()?.OnClick.AddListener(() => Click(index));
+            found.Add(image);
         }
         _stars = found.ToArray();
         _grayStar = Resources.Load<Sprite>(GrayStarPath);
