@@ -69,7 +69,6 @@ public static class RateCanvasTemplate
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         Skin(title, "Texture/Tiltle_Background", Palette.Gold);
         title.RaycastTarget = false;
-        Label(title.RectTransform, "rate_title", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(520f, 80f), 48, Palette.Ink);
 
         var controller = template.AddComponent<RatePanelController>();
         var skin = template.AddComponent<ImageLoad>();
@@ -85,8 +84,7 @@ public static class RateCanvasTemplate
 
         BuildRatePage(controller, skin, panel);
         BuildSuggestionPage(controller, skin, panel);
-        // The close button and the title plate stay above both pages.
-        title.RectTransform.SetAsLastSibling();
+        // The close button stays above both pages.
         controller.CloseButton.RectTransform.SetAsLastSibling();
         return template;
     }
@@ -95,6 +93,7 @@ public static class RateCanvasTemplate
     {
         RectTransform page = UiObjects.Create("RatePanel", panel).Stretch();
         controller.RatePanel = page.SceneObject;
+        TitleLabel(page, "rate_title");
         Label(page, "rate_question", new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(980f, 80f), 46, Palette.Paper);
 
         skin.likeFace = Face(page, "LikeFace", "Texture/LikeFace", new Vector2(-240f, -320f));
@@ -110,6 +109,7 @@ public static class RateCanvasTemplate
     {
         RectTransform page = UiObjects.Create("Suggestion", panel).Stretch();
         controller.Suggestion = page.SceneObject;
+        TitleLabel(page, "rate_suggestion_title");
 
         RectTransform stars = UiObjects.Create("Stars", page);
         stars.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(520f, 90f));
@@ -150,6 +150,10 @@ public static class RateCanvasTemplate
         text.SceneObject.AddComponent<TranslateText>().translateKey = key;
         return text;
     }
+
+    /// <summary>A page's title, over the shared title plate.</summary>
+    private static void TitleLabel(RectTransform page, string key) =>
+        Label(page, key, new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(520f, 80f), 48, Palette.Ink);
 
     private static string English(string key)
     {
