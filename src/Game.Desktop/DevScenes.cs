@@ -23,6 +23,7 @@ public static class DevScenes
         [StoryGallery.SceneName] = StoryGallery.Build,
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
         [ConsentGallery.SceneName] = _ => ConsentGallery.Create(),
+        [RateGallery.SceneName] = _ => RateGallery.Create(),
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
