@@ -119,13 +119,12 @@ public static class ContentLibrary
         for (int t = 1; t <= WeaponModels.Tiers; t++)
         {
             int tier = t;
-            AddWeapon($"Spear_{tier}", () => WeaponModels.Spear(tier));
-            AddWeapon($"Arrow_{tier}", () => WeaponModels.Arrow(tier));
-            AddWeapon($"Bow_{tier}", () => WeaponModels.Bow(tier));
-            AddWeapon($"Hatchet_{tier}", () => WeaponModels.Hatchet(tier));
-            AddWeapon($"Boomerang_{tier}", () => WeaponModels.Boomerang(tier));
-            AddWeapon($"CannonBall_{tier}", () => WeaponModels.CannonBall(tier));
-            AddWeapon($"Cannon_{tier}", () => WeaponModels.Cannon(tier));
+            foreach (WeaponKind kind in WeaponKinds.All)
+            {
+                AddWeapon($"{kind.Projectile}_{tier}", () => kind.BuildProjectile(tier));
+                if (kind.BuildLauncher is { } launcher)
+                    AddWeapon($"{kind.Launcher}_{tier}", () => launcher(tier));
+            }
         }
         foreach (string weather in WeatherModels.Names)
         {

@@ -17,6 +17,10 @@ public static partial class TovaluneSDK
     private static TovaluneUnitySDKCore mCore = new();
     private static bool inited;
 
+    // The profile hands the consent choice on through its sink; taking it from the first use of this
+    // class keeps the choice reaching the SDK before and after Init, as a direct call would.
+    static TovaluneSDK() => GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
+
     /// <summary>
     /// Starts the in-house ad SDK with its main-thread queue; the ad layer sets it (its start is
     /// itself idempotent). Without one, <see cref="Init"/> starts no ad SDK.
@@ -122,5 +126,6 @@ public static partial class TovaluneSDK
         inited = false;
         StartAdSdk = null;
         mCore = new TovaluneUnitySDKCore();
+        GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
     }
 }
