@@ -22,10 +22,10 @@ public static partial class TovaluneSDK
     static TovaluneSDK() => GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
 
     /// <summary>
-    /// Starts the in-house ad SDK with its main-thread queue; the ad layer sets it (its start is
-    /// itself idempotent). Without one, <see cref="Init"/> starts no ad SDK.
+    /// How <see cref="Init"/> starts the in-house ad SDK: the ad facade's start, which does nothing
+    /// once the ad manager has started it. Tests replace it to make the start fail.
     /// </summary>
-    public static Action? StartAdSdk;
+    internal static Action StartAdSdk = TovaluneAdManager.Init;
 
     public static bool Inited => inited;
 
@@ -36,7 +36,7 @@ public static partial class TovaluneSDK
             return;
         inited = true;
         mCore.Init();
-        StartAdSdk?.Invoke();
+        StartAdSdk();
     }
 
     public static void SetPersonalizedAdAgree(bool consent) => mCore.SetPersonalizedAdAgree(consent);
@@ -124,7 +124,7 @@ public static partial class TovaluneSDK
     internal static void Reset()
     {
         inited = false;
-        StartAdSdk = null;
+        StartAdSdk = TovaluneAdManager.Init;
         mCore = new TovaluneUnitySDKCore();
         GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
     }
