@@ -23,7 +23,7 @@ public sealed class DesktopHost : IDisposable
             AppPaths.Override(options.DataDir);
         Window = new DesktopWindow(options.Width, options.Height, title, options.Benchmark ? 0 : 60);
         AudioMixer.Backend = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
-        AudioSystem.Ensure();
+        AudioMixer.EnsureUpdating();
         Input.Source = InputSource;
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
