@@ -7,6 +7,8 @@ namespace RoadHunt.Engine.Desktop;
 /// Runs the engine loop in the desktop window: polls input into the engine's input, renders the scene at the
 /// render stage (extra draw lists and 2D drawing hook in there too), forwards focus, minimise and close, and
 /// carries out the automation options (frame count, fixed frame time, screenshots, scripted input).
+/// The window's painter, sound device and input source reach the engine through the platform binding,
+/// not through the host itself.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -22,22 +24,23 @@ public sealed class DesktopHost : IDisposable
         if (options.DataDir != null)
             AppPaths.Override(options.DataDir);
         Window = new DesktopWindow(options.Width, options.Height, title, options.Benchmark ? 0 : 60);
-        AudioMixer.Backend = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
-        AudioMixer.EnsureUpdating();
-        Input.Source = InputSource;
+        Audio = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
-        SystemInfo.DeviceModel = "Desktop";
         Window.Renderer.WaitForGpu = options.Benchmark;
         _render = new RenderSystem(this);
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
         Window.PauseChanged += EngineLoop.PostPause;
-        EngineLog.Info($"RoadHunt: window {Window.Width}x{Window.Height}, audio backend {AudioMixer.Backend.Name}");
     }
 
     public DesktopWindow Window { get; }
+
+    /// <summary>Where the window's mouse and keyboard go; the engine reads it once it is bound as the input source.</summary>
     public QueuedInputSource InputSource { get; } = new();
+
+    /// <summary>The sound device (the silent backend with --no-audio or without a device), for the mixer.</summary>
+    public IAudioBackend Audio { get; }
 
     /// <summary>The scene's draw list, filled at the render stage.</summary>
     public RenderList RenderList { get; } = new();
@@ -127,7 +130,6 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         EngineLoop.RemoveSystem(FrameStage.Render, _render);
-        AudioMixer.Reset();
         Window.Dispose();
     }
 
