@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RoadHunt.Device;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
 

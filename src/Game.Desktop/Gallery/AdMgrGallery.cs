@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoadHunt.Device;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
 
