@@ -22,10 +22,9 @@ public static class RateGallery
 
     private static readonly ConcurrentQueue<string> Received = new();
 
-    public static void Create()
+    public static void Create(DesktopPlatform platform)
     {
-        var device = DesktopDevice.Install();
-        DesktopServices.Install(device);
+        platform.BindDevice();
         ContentLibrary.Install();
         LanguageData.Instance.Load();
         TranslateData.Instance.Load();
