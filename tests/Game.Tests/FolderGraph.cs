@@ -174,15 +174,24 @@ public sealed class FolderGraph
         string previousWord = "";
         int previousEnd = -1;
         int i = 0;
+        // An enum's members are declarations, not uses: "Android," in an enum names no type.
+        bool enumAhead = false, inEnum = false;
         while (i < code.Length)
         {
-            if (!IsWordStart(code[i])) { i++; continue; }
+            if (!IsWordStart(code[i]))
+            {
+                if (code[i] == '{' && enumAhead) { inEnum = true; enumAhead = false; }
+                else if (code[i] == '}') inEnum = false;
+                i++;
+                continue;
+            }
             int start = i;
             while (i < code.Length && IsWordPart(code[i])) i++;
             string word = code[start..i];
             char before = PreviousNonSpace(code, start);
             char after = NextNonSpace(code, i);
-            bool member = before == '.';
+            bool member = before == '.' || (inEnum && before != '=');
+            if (word == "enum") enumAhead = true;
             bool followsWord = previousEnd >= 0 && code.AsSpan(previousEnd, start - previousEnd).Trim().IsEmpty;
             bool declared = followsWord && !TypeIntroducers.Contains(previousWord) && (after == '=' || after == ';' || after == '{' || after == '(' || after == ',' || after == ')');
             if (!member && !declared) words.Add(word);

@@ -26,6 +26,7 @@ public static class RateGallery
     {
         platform.BindDevice();
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         LanguageData.Instance.Load();
         TranslateData.Instance.Load();
         new SceneObject("Entry").AddComponent<LanguageMgr>();

@@ -5,8 +5,8 @@ namespace RoadHunt.Game;
 /// <summary>
 /// Puts the game's made-by-code content into the resource registry: model templates under "Prefab/&lt;pool&gt;/&lt;name&gt;"
 /// (and the menu display copies under "Prefab/WeaponShow/"), materials under "Material/", sprites under "UI/", sounds
-/// under "Audio/" and "audio/", animation clips under "Animation/", the rate dialog's pictures under "Texture/" and its
-/// canvas "RateCanvas". Everything is made on first load and then kept,
+/// under "Audio/" and "audio/", animation clips under "Animation/", the rate dialog's pictures under "Texture/".
+/// Everything is made on first load and then kept,
 /// so start-up stays quick; templates are built again after a world reset.
 /// </summary>
 public static class ContentLibrary
@@ -30,7 +30,6 @@ public static class ContentLibrary
         Resources.AddProvider("Audio/", (path, type) => type.IsAssignableFrom(typeof(AudioClip)) ? SoundBank.Get(path) : null);
         Resources.AddProvider("UI/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
         Resources.AddProvider("Texture/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
-        Resources.AddProvider(RateCanvasTemplate.TemplatePath, (path, type) => ProvideRateCanvas(path, type));
         Resources.AddProvider("Animation/", (path, type) => type.IsAssignableFrom(typeof(MotionClip)) ? ProceduralClips.Get(path) : null);
         Resources.AddProvider("Animator/", (path, type) => type.IsAssignableFrom(typeof(AnimationGraph)) ? GraphAt(path) : null);
     }
@@ -86,16 +85,6 @@ public static class ContentLibrary
             return null;
         SceneObject template = build();
         Resources.RegisterTemplate(path, template);
-        return template;
-    }
-
-    /// <summary>The rate dialog's canvas, built on its first load and then kept as a registered template.</summary>
-    private static object? ProvideRateCanvas(string path, Type type)
-    {
-        if (!type.IsAssignableFrom(typeof(SceneObject)) || !path.Equals(RateCanvasTemplate.TemplatePath, StringComparison.OrdinalIgnoreCase))
-            return null;
-        SceneObject template = RateCanvasTemplate.Build();
-        Resources.RegisterTemplate(RateCanvasTemplate.TemplatePath, template);
         return template;
     }
 

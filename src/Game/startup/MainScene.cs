@@ -22,6 +22,7 @@ public static class MainScene
     public static void Build()
     {
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         BuildLook();
         BuildUi();
         BuildWorld();

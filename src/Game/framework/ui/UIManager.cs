@@ -20,7 +20,7 @@ public partial class UIManager
     public const float SwitchTime = 0.2f;
 
     /// <summary>The folder of the panel templates; a type's template is this followed by the type's name.</summary>
-    public const string PanelPathPrefix = "Prefab/Panel/";
+    public const string PanelPathPrefix = AssetData.panelPrefabPath;
 
     private const string CityToPanelEffect = "eff_ui_change";
     private const string PanelDisappearEffect = "eff_ui_change01";

@@ -31,6 +31,7 @@ internal sealed class RateWorld : IDisposable
         FeedbackSettings.FeedbackKey = Key;
         FeedbackSettings.ProductID = ProductId;
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         new SceneObject("EventSystem").AddComponent<EventSystem>();
     }
 

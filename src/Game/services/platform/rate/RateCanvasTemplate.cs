@@ -35,6 +35,21 @@ public static class RateCanvasTemplate
         ("rate_send", "Send"),
     ];
 
+    /// <summary>
+    /// Lets the resources build the canvas on its first load (again, after a resource reset dropped
+    /// the providers); it is then kept as a registered template. Safe to call twice.
+    /// </summary>
+    public static void Install() => Resources.AddProvider(TemplatePath, Provide);
+
+    private static object? Provide(string path, Type type)
+    {
+        if (!type.IsAssignableFrom(typeof(SceneObject)) || !path.Equals(TemplatePath, StringComparison.OrdinalIgnoreCase))
+            return null;
+        SceneObject template = Build();
+        Resources.RegisterTemplate(TemplatePath, template);
+        return template;
+    }
+
     /// <summary>The template, inactive and out of the scene, with the product number from the feedback settings.</summary>
     public static SceneObject Build()
     {
