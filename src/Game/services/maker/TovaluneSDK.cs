@@ -14,7 +14,11 @@ public static partial class TovaluneSDK
     public const int GENDER_FEMALE = 2;
     public const int GENDER_OTHER = 0;
 
-    private static TovaluneUnitySDKCore mCore = new();
+    private static TovaluneUnitySDKCore? _core;
+
+    // Opened on first use rather than at load, so a reset made before the Java side is installed
+    // still finds its class.
+    private static TovaluneUnitySDKCore mCore => _core ??= new TovaluneUnitySDKCore();
     private static bool inited;
 
     /// <summary>
@@ -116,11 +120,11 @@ public static partial class TovaluneSDK
         return T.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
     }
 
-    /// <summary>Forgets the start and opens the Java class again (tests install a new Java side).</summary>
+    /// <summary>Forgets the start and the core; the next call opens the Java class of the Java side there is then.</summary>
     internal static void Reset()
     {
         inited = false;
         StartAdSdk = null;
-        mCore = new TovaluneUnitySDKCore();
+        _core = null;
     }
 }
