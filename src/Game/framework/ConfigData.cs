@@ -26,4 +26,17 @@ public static class ConfigData
 
     /// <summary>Every tutorial part counts as finished while set.</summary>
     public static bool SkipTutorial = false;
+
+    /// <summary>Every switch back to its value at launch.</summary>
+    internal static void Reset()
+    {
+        CanCreateMonster = true;
+        ConfigData.ShowFPS = true; // qualified: the bare name is also the overlay component's
+        MonsterAI = true;
+        AimMode = false;
+        Force_Fly = false;
+        Aim_Enable = true;
+        Move_Enable = true;
+        SkipTutorial = false;
+    }
 }

@@ -33,7 +33,7 @@ public static class Debuger
     public static StreamWriter? LogFileWriter;
 
     /// <summary>Where the persistent data folder is; the log folder lies under it.</summary>
-    public static Func<string> PersistentDataRoot = () => AppPaths.PersistentDataPath;
+    public static Func<string> PersistentDataRoot = AppDataRoot;
 
     private const string LogFolder = "/DebugerLog/";
     private static readonly object FileGate = new();
@@ -109,6 +109,23 @@ public static class Debuger
         }
     }
 
+    /// <summary>Closes the log file and puts every switch and the folder back to their values at launch.</summary>
+    internal static void Reset()
+    {
+        CloseLogFile();
+        lock (FileGate)
+        {
+            EnableLog = true;
+            EnableTime = true;
+            EnableSave = false;
+            EnableStack = true;
+            Prefix = "-> ";
+            LogFileName = "";
+            PersistentDataRoot = AppDataRoot;
+            logFileDir = null;
+        }
+    }
+
     /// <summary>The file name for a first line at <paramref name="time"/>: yyyy_MM_ddTHH_mm_ss.log.</summary>
     internal static string FileNameFor(DateTime time)
     {
@@ -135,6 +152,8 @@ public static class Debuger
             return false;
         }
     }
+
+    private static string AppDataRoot() => AppPaths.PersistentDataPath;
 
     private static string DefaultLogFileDir() => PersistentDataRoot().TrimEnd('/', '\\') + LogFolder;
 }

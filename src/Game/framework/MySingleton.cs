@@ -24,6 +24,13 @@ public class MySingleton<T> where T : class, new()
         }
     }
 
+    /// <summary>Forgets the instance; the next use of <see cref="Instance"/> makes a new one.</summary>
+    internal static void ResetInstance()
+    {
+        lock (sycObj)
+            t = null;
+    }
+
     private static T Create()
     {
         try

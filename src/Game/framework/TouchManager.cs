@@ -26,6 +26,13 @@ public class TouchManager : Script
 
     public static TouchManager? Instance => instance;
 
+    /// <summary>Forgets the tracker and the stored positions.</summary>
+    internal static void Reset()
+    {
+        instance = null;
+        dirTypeTouch = NewPositions();
+    }
+
     /// <summary>The stored position of <see cref="TouchDirType.Left"/> or <see cref="TouchDirType.Right"/>.</summary>
     /// <exception cref="KeyNotFoundException">For any other value: only the two halves are tracked.</exception>
     public static Vector2 GetPosition(TouchDirType dirType)

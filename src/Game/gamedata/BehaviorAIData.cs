@@ -11,6 +11,9 @@ public sealed partial class BehaviorAIData : SearchTable<BehaviorAIDataSeria, Be
 
     public static BehaviorAIData Instance => instance ??= new BehaviorAIData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "BehaviorAI";
 
     protected override int IdOf(BehaviorAIDataSeria row) => row.id;

@@ -11,6 +11,9 @@ public sealed partial class BuffData : SearchTable<BuffDataSeria, BuffsDataSeria
 
     public static BuffData Instance => instance ??= new BuffData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Buff";
 
     protected override int IdOf(BuffDataSeria row) => row.id;

@@ -11,6 +11,9 @@ public sealed partial class ChapterData : PositionTable<ChapterDataSeria, Chapte
 
     public static ChapterData Instance => instance ??= new ChapterData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Chapter";
 }
 

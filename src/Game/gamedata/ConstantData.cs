@@ -11,6 +11,9 @@ public sealed partial class ConstantData : TextTable<ConstantDataSeria, Constant
 
     public static ConstantData Instance => instance ??= new ConstantData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "ConstantData";
 
     protected override string IdOf(ConstantDataSeria row) => row.id;

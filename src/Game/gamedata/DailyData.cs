@@ -11,6 +11,9 @@ public sealed partial class DailyData : PositionTable<DailyDataSeria, DailysData
 
     public static DailyData Instance => instance ??= new DailyData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Daily";
 }
 

@@ -319,6 +319,13 @@ public static class GameData
         saver?.ReadCache();
     }
 
+    /// <summary>A new run: every field back to its first-run default, the retry counter too.</summary>
+    internal static void Reset()
+    {
+        GameRetryCount = 0;
+        ResetToDefaults();
+    }
+
     /// <summary>Every field except <see cref="GameRetryCount"/> back to its first-run default; lists and maps are emptied in place.</summary>
     internal static void ResetToDefaults()
     {

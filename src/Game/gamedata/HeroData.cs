@@ -11,6 +11,9 @@ public sealed partial class HeroData : SearchTable<HeroDataSeria, HerosDataSeria
 
     public static HeroData Instance => instance ??= new HeroData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Hero";
 
     protected override int IdOf(HeroDataSeria row) => row.id;

@@ -22,10 +22,11 @@ public sealed class IODataMgr : Script
     /// build never does.
     /// </summary>
 #if DEBUG
-    public static bool IsDevelopmentBuild = true;
+    private const bool DevelopmentBuildAtLaunch = true;
 #else
-    public static bool IsDevelopmentBuild = false;
+    private const bool DevelopmentBuildAtLaunch = false;
 #endif
+    public static bool IsDevelopmentBuild = DevelopmentBuildAtLaunch;
 
     public const int DevelopmentCoins = 1000000;
 
@@ -34,6 +35,13 @@ public sealed class IODataMgr : Script
 
     // Every profile entry goes to the preferences store; made anew by every load.
     private SaveSettings settings = new(SaveLocation.Preferences);
+
+    /// <summary>Forgets the saver and goes back to the build's own development switch.</summary>
+    internal static void Reset()
+    {
+        Instance = null;
+        IsDevelopmentBuild = DevelopmentBuildAtLaunch;
+    }
 
     protected override void Awake()
     {

@@ -11,6 +11,9 @@ public sealed partial class LanguageData : SearchTable<LanguageDataSeria, Langua
 
     public static LanguageData Instance => instance ??= new LanguageData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Language";
 
     protected override int IdOf(LanguageDataSeria row) => row.id;

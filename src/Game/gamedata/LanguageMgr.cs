@@ -36,6 +36,13 @@ public sealed class LanguageMgr : Script
     /// <summary>The device's language as one of the table's device language codes.</summary>
     public static Func<int> DeviceLanguageCode { get; set; } = EngineLanguageCode;
 
+    /// <summary>Forgets the manager and asks the engine for the device's language again.</summary>
+    internal static void Reset()
+    {
+        _instance = null;
+        DeviceLanguageCode = EngineLanguageCode;
+    }
+
     protected override void Awake()
     {
         Instance = this;

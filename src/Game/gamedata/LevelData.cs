@@ -11,6 +11,9 @@ public sealed partial class LevelData : PositionTable<LevelDataSeria, LevelsData
 
     public static LevelData Instance => instance ??= new LevelData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Level";
 }
 

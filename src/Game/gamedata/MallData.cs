@@ -11,6 +11,9 @@ public sealed partial class MallData : SearchTable<MallDataSeria, MallsDataSeria
 
     public static MallData Instance => instance ??= new MallData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Mall";
 
     protected override int IdOf(MallDataSeria row) => row.id;

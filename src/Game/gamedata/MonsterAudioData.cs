@@ -11,6 +11,9 @@ public sealed partial class MonsterAudioData : PositionTable<MonsterAudioDataSer
 
     public static MonsterAudioData Instance => instance ??= new MonsterAudioData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "MonsterAudio";
 }
 

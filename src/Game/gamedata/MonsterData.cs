@@ -11,6 +11,9 @@ public sealed partial class MonsterData : PositionTable<MonsterDataSeria, Monste
 
     public static MonsterData Instance => instance ??= new MonsterData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Monster";
 }
 

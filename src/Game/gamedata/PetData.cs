@@ -11,6 +11,9 @@ public sealed partial class PetData : SearchTable<PetDataSeria, PetsDataSeria>
 
     public static PetData Instance => instance ??= new PetData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Pet";
 
     protected override int IdOf(PetDataSeria row) => row.id;

@@ -8,6 +8,8 @@ public static class PolicySettings
     /// <summary>Scheme and host of the policy pages, without a trailing slash.</summary>
     public static string Host = DefaultHost;
 
+    internal static void Reset() => Host = DefaultHost;
+
     public const string UserAgreementPath = "/policy/virtual_game_tovalune/ALL/en/1391/user_privacy.html";
     public const string PrivacyPolicyPath = "/policy/virtual_game_tovalune/ALL/en/1389/privacy.html";
 

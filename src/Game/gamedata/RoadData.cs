@@ -11,6 +11,9 @@ public sealed partial class RoadData : SearchTable<RoadDataSeria, RoadsDataSeria
 
     public static RoadData Instance => instance ??= new RoadData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Road";
 
     protected override int IdOf(RoadDataSeria row) => row.id;

@@ -11,6 +11,9 @@ public sealed partial class SeasonData : PositionTable<SeasonDataSeria, SeasonsD
 
     public static SeasonData Instance => instance ??= new SeasonData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Season";
 }
 

@@ -11,6 +11,9 @@ public sealed partial class SkillData : SearchTable<SkillDataSeria, SkillsDataSe
 
     public static SkillData Instance => instance ??= new SkillData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Skill";
 
     protected override int IdOf(SkillDataSeria row) => row.id;

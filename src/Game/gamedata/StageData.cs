@@ -11,6 +11,9 @@ public sealed partial class StageData : PositionTable<StageDataSeria, StagesData
 
     public static StageData Instance => instance ??= new StageData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Stage";
 }
 

@@ -11,6 +11,9 @@ public sealed partial class StageUnlockData : PositionTable<StageUnlockDataSeria
 
     public static StageUnlockData Instance => instance ??= new StageUnlockData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "StageUnlock";
 }
 

@@ -11,6 +11,9 @@ public sealed partial class TranslateData : TextTable<TranslateDataSeria, Transl
 
     public static TranslateData Instance => instance ??= new TranslateData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Translate";
 
     protected override string IdOf(TranslateDataSeria row) => row.id;

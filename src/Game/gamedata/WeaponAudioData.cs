@@ -11,6 +11,9 @@ public sealed partial class WeaponAudioData : SearchTable<WeaponAudioDataSeria, 
 
     public static WeaponAudioData Instance => instance ??= new WeaponAudioData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "WeaponAudio";
 
     protected override int IdOf(WeaponAudioDataSeria row) => row.id;

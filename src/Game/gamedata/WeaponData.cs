@@ -11,6 +11,13 @@ public sealed partial class WeaponData : SearchTable<WeaponDataSeria, WeaponsDat
 
     public static WeaponData Instance => instance ??= new WeaponData();
 
+    /// <summary>Drops the table and puts the weapon pick back on its own random sequence; the next use makes a new, empty table.</summary>
+    internal static void Reset()
+    {
+        instance = null;
+        ResetRandom();
+    }
+
     public override string FileName => "Weapon";
 
     protected override int IdOf(WeaponDataSeria row) => row.id;

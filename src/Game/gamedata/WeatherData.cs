@@ -11,6 +11,9 @@ public sealed partial class WeatherData : PositionTable<WeatherDataSeria, Weathe
 
     public static WeatherData Instance => instance ??= new WeatherData();
 
+    /// <summary>Drops the table; the next use makes a new, empty one.</summary>
+    internal static void Reset() => instance = null;
+
     public override string FileName => "Weather";
 }
 

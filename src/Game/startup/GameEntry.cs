@@ -36,13 +36,21 @@ public sealed class GameEntry : Script
     /// off when it starts.
     /// </summary>
 #if DEBUG
-    public static bool IsDebugBuild = true;
+    private const bool DebugBuildAtLaunch = true;
 #else
-    public static bool IsDebugBuild = false;
+    private const bool DebugBuildAtLaunch = false;
 #endif
+    public static bool IsDebugBuild = DebugBuildAtLaunch;
 
     /// <summary>Set by the host when the run asked for a log file: the release switch then leaves the engine log on.</summary>
     public static bool KeepLogInRelease;
+
+    /// <summary>Both build switches back to the build's own values.</summary>
+    internal static void Reset()
+    {
+        IsDebugBuild = DebugBuildAtLaunch;
+        KeepLogInRelease = false;
+    }
 
     public CanvasGroup? progressCanvas;
     public Image? progressImage;

@@ -12,9 +12,13 @@ public static class GameScenes
         StoryScene.Register();
     }
 
-    /// <summary>Registers the scenes and loads the entry scene, where the game starts.</summary>
+    /// <summary>
+    /// Puts the game's statics into the loop's world reset, registers the scenes and loads the entry
+    /// scene, where the game starts.
+    /// </summary>
     public static void Start()
     {
+        GameStatics.Register();
         Register();
         SceneManager.LoadScene(EntryScene.SceneName);
     }

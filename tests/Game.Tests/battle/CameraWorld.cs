@@ -85,7 +85,7 @@ internal sealed class CameraWorld : IDisposable
         GameData.CurrentStageId = 1;
         Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
-        CameraLookAt.ResetStatics();
+        CameraLookAt.Reset();
     }
 
     /// <summary>Moves the hero or the monster along the road at its speed.</summary>

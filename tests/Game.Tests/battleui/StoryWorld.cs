@@ -12,7 +12,6 @@ internal sealed class StoryWorld : IDisposable
 {
     public const float Dt = 1f / 30f;
 
-    private readonly bool _enableLog = Debuger.EnableLog;
     private readonly HashSet<(AudioSource, AudioClip?)> _playing = new();
 
     public HeadlessHost Host { get; } = new();
@@ -27,17 +26,7 @@ internal sealed class StoryWorld : IDisposable
 
     public StoryWorld()
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
         AudioMixer.Reset();
-        AudioMgr.ClearAudioClips();
-        GameData.ResetToDefaults();
-        GameData.MusicActive = true;
-        GameData.SoundActive = true;
-        ConfigData.SkipTutorial = false;
-        Debuger.EnableLog = true;
-        TUTMgr.Forget();
-        KpiTool.Reset();
         ((List<ILogEventInterface>)KpiTool.EventLoggers).Add(Analytics);
         ContentLibrary.Install();
         AudioMgr.SetAudioClip(AudioName.CLOSE_WINDOW, AudioClip.Create("click", 100, 1, 1000));
@@ -94,13 +83,6 @@ internal sealed class StoryWorld : IDisposable
 
     public void Dispose()
     {
-        KpiTool.Reset();
-        TUTMgr.Forget();
-        GameData.ResetToDefaults();
-        Debuger.EnableLog = _enableLog;
-        EventMgr.ClearAll();
-        Timer.ClearAll();
-        AudioMgr.ClearAudioClips();
         // The splash's frame captures wait for a host that draws; a world reset does not drop them.
         ScreenCapture.TakePending(new List<Texture2D>(), new List<string>());
         EngineLoop.ResetWorld();

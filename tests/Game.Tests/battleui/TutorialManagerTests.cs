@@ -12,27 +12,14 @@ public sealed class TutorialManagerTests : IDisposable
     ];
 
     private readonly ServicesFixture _f;
-    private readonly bool _enableLog = Debuger.EnableLog;
 
     public TutorialManagerTests()
     {
         _f = new ServicesFixture();
         KpiTool.Init();
-        Debuger.EnableLog = true;
-        EventMgr.ClearAll();
-        GameData.ResetToDefaults();
-        ConfigData.SkipTutorial = false;
-        TUTMgr.Forget();
     }
 
-    public void Dispose()
-    {
-        ConfigData.SkipTutorial = false;
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
-        Debuger.EnableLog = _enableLog;
-        _f.Dispose();
-    }
+    public void Dispose() => _f.Dispose();
 
     private int Reports(string name) =>
         _f.CallsTo(StatsAgent.JavaName, "onEvent").Count(c => (string?)c.Args[0] == name);

@@ -1,20 +1,12 @@
+using RoadHunt.Engine;
+
 namespace RoadHunt.Game.Tests;
 
 public class TutorialQueryTests : IDisposable
 {
-    public TutorialQueryTests()
-    {
-        GameData.ResetToDefaults();
-        ConfigData.SkipTutorial = false;
-        TUTMgr.Forget();
-    }
+    public TutorialQueryTests() => EngineLoop.ResetWorld();
 
-    public void Dispose()
-    {
-        ConfigData.SkipTutorial = false;
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
-    }
+    public void Dispose() => EngineLoop.ResetWorld();
 
     [Fact]
     public void Forced_parts_before_the_saved_part_are_finished_with_all_their_steps_and_trigger_parts_follow_their_flags()

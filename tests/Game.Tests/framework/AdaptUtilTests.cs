@@ -19,9 +19,6 @@ public sealed class AdaptUtilTests : IDisposable
 
     public AdaptUtilTests()
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
-        AdaptUtil.ResetStatics();
         Debuger.EnableTime = false;
         device = DesktopDevice.Install(new DeviceSettings { NotchEnabled = true, NotchHeight = 80, NotchWidth = 1000 });
         entry = new SceneObject("GameEntry");
@@ -33,10 +30,6 @@ public sealed class AdaptUtilTests : IDisposable
     public void Dispose()
     {
         device.Dispose();
-        Timer.ClearAll();
-        EventMgr.ClearAll();
-        AdaptUtil.ResetStatics();
-        Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
     }
 

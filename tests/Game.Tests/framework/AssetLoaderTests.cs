@@ -10,8 +10,6 @@ public sealed class AssetLoaderTests : IDisposable
 
     public AssetLoaderTests()
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
         new SceneObject("Entry").AddComponent<AssetLoad>();
         Resources.Register("Test/hello", text);
         AssetLoader.AsyncLoadFailed += failures.Add;
@@ -19,7 +17,6 @@ public sealed class AssetLoaderTests : IDisposable
 
     public void Dispose()
     {
-        AssetLoader.AsyncLoadFailed -= failures.Add;
         EngineLoop.ResetWorld();
     }
 

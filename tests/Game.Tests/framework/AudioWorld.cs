@@ -15,12 +15,7 @@ internal sealed class AudioWorld : IDisposable
 
     public AudioWorld()
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
         AudioMixer.Reset();
-        AudioMgr.ClearAudioClips();
-        GameData.MusicActive = true;
-        GameData.SoundActive = true;
         Audio = new SceneObject("Audio").AddComponent<AudioMgr>();
         Host.Step(Dt);
     }
@@ -50,9 +45,6 @@ internal sealed class AudioWorld : IDisposable
 
     public void Dispose()
     {
-        AudioMgr.ClearAudioClips();
-        GameData.MusicActive = true;
-        GameData.SoundActive = true;
         EngineLoop.ResetWorld();
         AudioMixer.Reset();
     }

@@ -9,7 +9,6 @@ public sealed class BehaviourTests : IDisposable
 
     public BehaviourTests()
     {
-        EventMgr.ClearAll();
         Hear(EventType.Update, "U");
         Hear(EventType.LateUpdate, "L");
         Hear(EventType.FixedUpdate, "F");
@@ -22,7 +21,6 @@ public sealed class BehaviourTests : IDisposable
 
     public void Dispose()
     {
-        EventMgr.ClearAll();
         EngineLoop.ResetWorld();
     }
 

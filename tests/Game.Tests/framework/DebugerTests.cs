@@ -6,11 +6,11 @@ public sealed class DebugerTests : IDisposable
 {
     private readonly LogCapture log = new();
     private readonly string temp = Path.Combine(Path.GetTempPath(), "debuger-" + Guid.NewGuid().ToString("N"));
-    private readonly Func<string> oldRoot = Debuger.PersistentDataRoot;
     private readonly ManualClock clock = new(new DateTime(2024, 3, 5, 14, 7, 9, 45));
 
     public DebugerTests()
     {
+        EngineLoop.ResetWorld();
         Clocks.Wall = clock;
         AppPaths.Override(temp);
         Debuger.LogFileDir = "";
@@ -18,15 +18,8 @@ public sealed class DebugerTests : IDisposable
 
     public void Dispose()
     {
-        Debuger.CloseLogFile();
-        Debuger.EnableLog = true;
-        Debuger.EnableTime = true;
-        Debuger.EnableSave = false;
-        Debuger.EnableStack = true;
-        Debuger.LogFileDir = "";
-        Debuger.LogFileName = "";
+        EngineLoop.ResetWorld();
         Clocks.Reset();
-        Debuger.PersistentDataRoot = oldRoot;
         AppPaths.Reset();
         log.Dispose();
         if (Directory.Exists(temp))
@@ -78,9 +71,10 @@ public sealed class DebugerTests : IDisposable
         // The folder follows the persistent data folder until the file is opened.
         Assert.Equal(temp + "/DebugerLog/", Debuger.LogFileDir);
         var moved = Path.Combine(temp, "moved");
+        Func<string> appRoot = Debuger.PersistentDataRoot;
         Debuger.PersistentDataRoot = () => moved;
         Assert.Equal(moved + "/DebugerLog/", Debuger.LogFileDir);
-        Debuger.PersistentDataRoot = oldRoot;
+        Debuger.PersistentDataRoot = appRoot;
 
         Debuger.Log("first");
         clock.Advance(TimeSpan.FromMinutes(3));

@@ -8,7 +8,6 @@ public sealed class DynamicResolutionTests : IDisposable
 
     public DynamicResolutionTests()
     {
-        EventMgr.ClearAll();
         QualitySettings.Reset();
         Debuger.EnableTime = false;
         new SceneObject("Entry").AddComponent<Behaviour>();
@@ -16,9 +15,7 @@ public sealed class DynamicResolutionTests : IDisposable
 
     public void Dispose()
     {
-        EventMgr.ClearAll();
         QualitySettings.Reset();
-        Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
 
@@ -10,16 +11,15 @@ public sealed class EventMgrTests : IDisposable
 
     public EventMgrTests()
     {
+        EngineLoop.ResetWorld();
         r = new Recorder("r", calls);
-        EventMgr.ClearAll();
         Debuger.EnableTime = false;
     }
 
     public void Dispose()
     {
-        EventMgr.ClearAll();
-        Debuger.EnableTime = true;
         log.Dispose();
+        EngineLoop.ResetWorld();
     }
 
     /// <summary>An owner of listener methods that records every call.</summary>

@@ -1,3 +1,5 @@
+using RoadHunt.Engine;
+
 namespace RoadHunt.Game.Tests;
 
 public sealed class FSMSystemTests : IDisposable
@@ -6,12 +8,16 @@ public sealed class FSMSystemTests : IDisposable
     private readonly List<string> trace = new();
     private readonly FSMSystem fsm = new();
 
-    public FSMSystemTests() => Debuger.EnableTime = false;
+    public FSMSystemTests()
+    {
+        EngineLoop.ResetWorld();
+        Debuger.EnableTime = false;
+    }
 
     public void Dispose()
     {
-        Debuger.EnableTime = true;
         log.Dispose();
+        EngineLoop.ResetWorld();
     }
 
     /// <summary>Records each enter and leave with what the machine shows at that moment.</summary>

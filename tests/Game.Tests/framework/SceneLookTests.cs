@@ -33,11 +33,7 @@ public sealed class SceneLookTests : IDisposable
     public void Dispose()
     {
         CultureInfo.CurrentCulture = culture;
-        GameData.CurrentStageId = 1;
-        foreach (var table in new JsonData[] { StageData.Instance, SeasonData.Instance, RoadData.Instance, ConstantData.Instance })
-            table.SetData(Rows());
         RenderSettings.Reset();
-        Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
     }
 

@@ -12,9 +12,7 @@ public sealed class SceneMgrTests : IDisposable
 
     public SceneMgrTests()
     {
-        EventMgr.ClearAll();
         Debuger.EnableTime = false;
-        SceneMgr.sceneType = SceneType.Entry;
         SceneManager.RegisterScene("Story", () => new SceneObject("StoryThing"));
         SceneManager.RegisterScene("Main", () => new SceneObject("MainThing"));
         var entry = new SceneObject("GameEntry");
@@ -27,9 +25,6 @@ public sealed class SceneMgrTests : IDisposable
     public void Dispose()
     {
         TakeCaptures();
-        SceneMgr.sceneType = SceneType.Entry;
-        Debuger.EnableTime = true;
-        EventMgr.ClearAll();
         EngineLoop.ResetWorld();
     }
 

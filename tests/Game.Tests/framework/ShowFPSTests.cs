@@ -11,7 +11,6 @@ public sealed class ShowFPSTests : IDisposable
 
     public ShowFPSTests()
     {
-        EventMgr.ClearAll();
         Painter2D.Backend = painter;
         var entry = new SceneObject("Entry");
         overlay = entry.AddComponent<ShowFPS>();
@@ -21,7 +20,6 @@ public sealed class ShowFPSTests : IDisposable
     public void Dispose()
     {
         Painter2D.Backend = new NullPainterBackend();
-        EventMgr.ClearAll();
         EngineLoop.ResetWorld();
     }
 

@@ -9,13 +9,11 @@ public sealed class SmallComponentTests : IDisposable
 
     public SmallComponentTests()
     {
-        EventMgr.ClearAll();
         new SceneObject("Entry").AddComponent<Behaviour>();
     }
 
     public void Dispose()
     {
-        EventMgr.ClearAll();
         EngineLoop.ResetWorld();
     }
 

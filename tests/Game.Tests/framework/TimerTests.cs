@@ -9,8 +9,6 @@ public sealed class TimerTests : IDisposable
 
     public TimerTests()
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
         Debuger.EnableTime = false;
         // Long frames count in full, so a 2.5 s frame is 2.5 s of game time.
         Time.MaximumDeltaTime = 10f;
@@ -20,9 +18,6 @@ public sealed class TimerTests : IDisposable
 
     public void Dispose()
     {
-        Timer.ClearAll();
-        EventMgr.ClearAll();
-        Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
     }
 

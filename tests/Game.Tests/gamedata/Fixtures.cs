@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
 
@@ -11,12 +12,16 @@ internal static class Fixtures
     public static string Text(string name) => File.ReadAllText(Path.Combine(Dir(), name + ".json"));
 }
 
-/// <summary>Captures the table error lines while a test runs.</summary>
+/// <summary>Captures the table error lines while a test runs, in a world reset at both ends.</summary>
 internal sealed class TableLogCapture : IDisposable
 {
     public List<string> Errors { get; } = new();
 
-    public TableLogCapture() => TableResources.LogError = Errors.Add;
+    public TableLogCapture()
+    {
+        EngineLoop.ResetWorld();
+        TableResources.LogError = Errors.Add;
+    }
 
-    public void Dispose() => TableResources.Reset();
+    public void Dispose() => EngineLoop.ResetWorld();
 }

@@ -39,7 +39,6 @@ internal sealed class LanguageWorld : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-lang-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.Override(DataDir);
-        EventMgr.ClearAll();
         LanguageData.Instance.SetData(LanguageRows);
         TranslateData.Instance.SetData(TranslateRows);
         DeviceCode = 10;
@@ -77,10 +76,7 @@ internal sealed class LanguageWorld : IDisposable
     {
         if (_entry != null)
             SceneObject.DestroyImmediate(_entry);
-        LanguageMgr.DeviceLanguageCode = LanguageMgr.EngineLanguageCode;
-        EventMgr.ClearAll();
-        LanguageData.Instance.SetData(File.ReadAllText(Path.Combine(GameTables.DataSetDir(), "Language.json")));
-        TranslateData.Instance.SetData(File.ReadAllText(Path.Combine(GameTables.DataSetDir(), "Translate.json")));
+        EngineLoop.ResetWorld();
         AppPaths.Reset();
         try
         {

@@ -202,7 +202,7 @@ public class ProfileTests
         GameData.SetGDPR();
         Assert.True(ProfileWorld.StoredValue<bool>("isGDPR"));
 
-        using (var services = new ServicesFixture())
+        using (var services = new ServicesFixture(resetsWorld: false))
         {
             GameData.SetPersonalizedAdAgree(false);
             var call = Assert.Single(services.CallsTo(MakerSdk.JavaName, "setPersonalizedAdAgree"));

@@ -6,7 +6,7 @@ namespace RoadHunt.Game.Tests;
 /// A clean world for profile tests: a headless host, an empty data folder of its own, the shipped
 /// tables in the table singletons, a first-run profile, a fresh tutorial table and an empty bus.
 /// <see cref="StartSaver"/> attaches the profile saver, which reads the store as start-up does.
-/// Disposing puts the shared state back.
+/// Both ends reset the world, the game's statics with it.
 /// </summary>
 internal sealed class ProfileWorld : IDisposable
 {
@@ -20,11 +20,6 @@ internal sealed class ProfileWorld : IDisposable
         Directory.CreateDirectory(DataDir);
         AppPaths.Override(DataDir);
         LoadShippedTables();
-        EventMgr.ClearAll();
-        GameData.ResetToDefaults();
-        GameData.GameRetryCount = 0;
-        ConfigData.SkipTutorial = false;
-        TUTMgr.Forget();
         IODataMgr.IsDevelopmentBuild = false;
         Saver = null;
     }
@@ -47,7 +42,7 @@ internal sealed class ProfileWorld : IDisposable
     {
         AppPaths.Override(DataDir);
         GameData.ResetToDefaults();
-        TUTMgr.Forget();
+        TUTMgr.Reset();
         if (Saver != null)
             SceneObject.DestroyImmediate(Saver.SceneObject);
         return StartSaver();
@@ -76,13 +71,9 @@ internal sealed class ProfileWorld : IDisposable
     {
         if (Saver != null)
             SceneObject.DestroyImmediate(Saver.SceneObject);
+        EngineLoop.ResetWorld();
         AppPaths.Reset();
         Clocks.Reset();
-        LoadShippedTables();
-        WeaponData.ResetRandom();
-        EventMgr.ClearAll();
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
         try
         {
             Directory.Delete(DataDir, recursive: true);

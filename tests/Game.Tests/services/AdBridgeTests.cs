@@ -13,6 +13,8 @@ public class AdBridgeTests
     public void RewardThenCloseReachesTheGameOnTheMainThreadInTheNextFrameAfterTheMakerReports(float timeScale)
     {
         using var f = new AdFixture();
+        // The trigger's line below is a debug-build line; release builds test it too.
+        TovaluneUnitySDKCore.DebugBuild = true;
         int mainThread = Environment.CurrentManagedThreadId;
         var seen = new List<(string Event, int Thread, int Frame, string[] ReportsSoFar)>();
         Action record(string name) => () => seen.Add((name, Environment.CurrentManagedThreadId, Time.FrameCount,

@@ -15,10 +15,9 @@ public sealed class AdFixture : IDisposable
     public AdFixture(DeviceSettings? settings = null, Action<JavaClassRegistry>? prepare = null)
     {
         Host = new HeadlessHost();
-        Services = new ServicesFixture(settings: settings);
+        Services = new ServicesFixture(settings: settings, resetsWorld: false);
         Ads = DesktopAds.Install(Services.Device);
         Ads.SetTimings(TimeSpan.FromMilliseconds(5), TimeSpan.FromMilliseconds(1));
-        TovaluneAdManager.Reset();
         prepare?.Invoke(Services.Device.Registry);
     }
 
@@ -44,8 +43,8 @@ public sealed class AdFixture : IDisposable
     public void Dispose()
     {
         Ads.Dispose();
-        TovaluneAdManager.Reset();
         Time.TimeScale = 1f;
         Services.Dispose();
+        EngineLoop.ResetWorld();
     }
 }

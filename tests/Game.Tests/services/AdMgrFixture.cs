@@ -16,24 +16,18 @@ public sealed class AdMgrFixture : IDisposable
     public AdMgrFixture(Dictionary<string, object>? remoteValues = null, TimeSpan? eventGap = null, Action<JavaClassRegistry>? prepare = null)
     {
         Host = new HeadlessHost();
-        Services = new ServicesFixture(remoteValues != null ? new ServiceOptions { RemoteValues = remoteValues } : null);
+        Services = new ServicesFixture(remoteValues != null ? new ServiceOptions { RemoteValues = remoteValues } : null, resetsWorld: false);
         Ads = DesktopAds.Install(Services.Device);
         Ads.SetTimings(TimeSpan.FromMilliseconds(5), eventGap ?? TimeSpan.FromMilliseconds(1));
-        TovaluneAdManager.Reset();
         prepare?.Invoke(Services.Device.Registry);
 
         Clocks.Monotonic = Clock;
         Clocks.Wall = Clock;
-        EventMgr.ClearAll();
-        Timer.ClearAll();
         new SceneObject("Entry").AddComponent<Behaviour>();
         Timer.Init();
 
-        GameData.ResetToDefaults();
         GameData.CurrentTUTPartID = TUTPartID.Finish;
-        TUTMgr.Forget();
 
-        UIManager.ResetForTests();
         UIManager.Instance.PushPanelType(UIPanelType.GamePanel);
         Events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         AdMgr.ShowToast = Toasts.Add;
@@ -97,13 +91,6 @@ public sealed class AdMgrFixture : IDisposable
     public void Dispose()
     {
         Ads.Dispose();
-        TovaluneAdManager.Reset();
-        AdMgr.ResetToast();
-        UIManager.ResetForTests();
-        Timer.ClearAll();
-        EventMgr.ClearAll();
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
         AudioListener.Pause = false;
         Time.TimeScale = 1f;
         Application.InternetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;

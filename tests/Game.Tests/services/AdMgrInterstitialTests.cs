@@ -19,7 +19,7 @@ public class AdMgrInterstitialTests
         switch (gate)
         {
             case "offline": Application.InternetReachability = NetworkReachability.NotReachable; break;
-            case "tutorial": GameData.CurrentTUTPartID = TUTPartID.Stage2; TUTMgr.Forget(); break;
+            case "tutorial": GameData.CurrentTUTPartID = TUTPartID.Stage2; TUTMgr.Init(true); break;
         }
         int calls = 0;
 

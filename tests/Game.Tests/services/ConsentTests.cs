@@ -20,7 +20,6 @@ public sealed class ConsentTests : IDisposable
     {
         _services?.Dispose();
         _profile.Dispose();
-        AudioMgr.ClearAudioClips();
         AudioMixer.Reset();
     }
 
@@ -28,13 +27,12 @@ public sealed class ConsentTests : IDisposable
     private GDPRPanel Launch(bool inRegion, bool sceneShowsDialog = false, bool relaunch = false)
     {
         _services?.Dispose();
-        _services = new ServicesFixture(settings: new DeviceSettings { InConsentRegion = inRegion });
+        _services = new ServicesFixture(settings: new DeviceSettings { InConsentRegion = inRegion }, resetsWorld: false);
         if (relaunch)
             _profile.Relaunch();
         else
             _profile.StartSaver();
         AudioMixer.Reset();
-        AudioMgr.ClearAudioClips();
         AudioWorld.Preload(AudioName.Setting);
         if (!AudioMgr.Instance.IsAlive())
             new SceneObject("Audio").AddComponent<AudioMgr>();

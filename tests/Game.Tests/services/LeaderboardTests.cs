@@ -12,12 +12,12 @@ public sealed class LeaderboardTests : IDisposable
     public void Dispose()
     {
         _fixture?.Dispose();
-        GoogleServerMgr.Instance = null;
+        EngineLoop.ResetWorld();
     }
 
     private ServicesFixture Start(ServiceOptions? options = null)
     {
-        _fixture = new ServicesFixture(options);
+        _fixture = new ServicesFixture(options, resetsWorld: false);
         return _fixture;
     }
 

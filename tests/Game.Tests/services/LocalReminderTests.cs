@@ -23,7 +23,6 @@ public sealed class LocalReminderTests : IDisposable
         _device = DesktopDevice.Install();
         _plugin = LocalNotificationPlugin.Install(_device);
         Clocks.Wall = _clock;
-        GameData.ResetToDefaults();
         string dir = GameTables.DataSetDir();
         LanguageData.Instance.SetData(File.ReadAllText(Path.Combine(dir, "Language.json")));
         TranslateData.Instance.SetData(File.ReadAllText(Path.Combine(dir, "Translate.json")));
@@ -35,12 +34,9 @@ public sealed class LocalReminderTests : IDisposable
 
     public void Dispose()
     {
-        // Other tests read texts without a language manager.
-        if (LanguageMgr.Instance.IsAlive())
-            SceneObject.DestroyImmediate(LanguageMgr.Instance!);
         _device.Dispose();
         Clocks.Reset();
-        GameData.ResetToDefaults();
+        EngineLoop.ResetWorld();
     }
 
     private void At(TimeSpan time) => _clock.SetUtcNow(Day + time);

@@ -9,14 +9,13 @@ public class LoomTests : IDisposable
 
     public LoomTests()
     {
-        Loom.Reset();
         Loom.Init();
     }
 
     public void Dispose()
     {
-        TovaluneAdManager.Reset();
         _log.Dispose();
+        EngineLoop.ResetWorld();
     }
 
     private static Loom Queue => Loom.Instance!;

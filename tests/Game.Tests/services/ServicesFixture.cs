@@ -4,27 +4,27 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game.Tests;
 
 /// <summary>
-/// A desktop device with the service stand-ins installed for one test, the log captured and the
-/// maker SDK facade opened afresh on it. Log lines may arrive from the services' own threads.
+/// A desktop device with the service stand-ins installed for one test, in a fresh world, the log captured.
+/// Log lines may arrive from the services' own threads. A fixture that has just made its own host (and so
+/// reset the world) passes <c>resetsWorld: false</c> and resets the world itself when done.
 /// </summary>
 public sealed class ServicesFixture : IDisposable, ILogSink
 {
     private readonly List<(LogLevel Level, string Text)> _lines = new();
     private readonly ILogSink _previousSink = EngineLog.Sink;
     private readonly bool _previousEnabled = EngineLog.Enabled;
-    private readonly bool _debugBuild = TovaluneUnitySDKCore.DebugBuild;
+    private readonly bool _resetsWorld;
 
-    public ServicesFixture(ServiceOptions? options = null, DeviceSettings? settings = null)
+    public ServicesFixture(ServiceOptions? options = null, DeviceSettings? settings = null, bool resetsWorld = true)
     {
+        _resetsWorld = resetsWorld;
+        if (resetsWorld)
+            EngineLoop.ResetWorld();
         EngineLog.Sink = this;
         EngineLog.Enabled = true;
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
-        TovaluneSDK.Reset();
-        KpiTool.Reset();
-        RemoteSettings.Reset();
         ServiceSettings.Use(AppKey, TotalBoard, LevelBoards);
-        Android.OS.Vibrator.Dispose();
     }
 
     public const string AppKey = "0123456789abcdef0123456789abcdef";
@@ -68,12 +68,9 @@ public sealed class ServicesFixture : IDisposable, ILogSink
         Services.Dispose();
         if (KpiTool.EventLoggers.Count > 0)
             Vendor.Startup.Wait(TimeSpan.FromSeconds(10));
-        KpiTool.Reset();
-        RemoteSettings.Reset();
-        Android.OS.Vibrator.Dispose();
-        TovaluneUnitySDKCore.DebugBuild = _debugBuild;
         Device.Dispose();
-        TovaluneSDK.Reset();
+        if (_resetsWorld)
+            EngineLoop.ResetWorld();
         EngineLog.Sink = _previousSink;
         EngineLog.Enabled = _previousEnabled;
     }

@@ -31,10 +31,12 @@ internal sealed class StartupWorld : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.Override(DataDir);
-        Services = new ServicesFixture(null, settings);
+        Services = new ServicesFixture(null, settings, resetsWorld: false);
         if (systemLanguage != null)
             Application.SystemLanguageCode = systemLanguage;
-        ResetStatics();
+        // Both build kinds test the same start-up: a debug build without the development coins.
+        IODataMgr.IsDevelopmentBuild = false;
+        GameEntry.IsDebugBuild = true;
         Entered.Clear();
         ContentLibrary.Install();
         foreach (UIPanelType type in standIns ?? [])
@@ -51,25 +53,6 @@ internal sealed class StartupWorld : IDisposable
             if (storyLeadsToMain)
                 SceneMgr.Instance!.Load(SceneType.Main);
         });
-    }
-
-    private static void ResetStatics()
-    {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
-        UIManager.ResetForTests();
-        PopupPanel.ResetForTests();
-        AudioMgr.ClearAudioClips();
-        AdaptUtil.ResetStatics();
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
-        ConfigData.ShowFPS = true;
-        ConfigData.SkipTutorial = false;
-        SceneMgr.sceneType = SceneType.Entry;
-        IODataMgr.IsDevelopmentBuild = false;
-        GameEntry.IsDebugBuild = true;
-        GameEntry.KeepLogInRelease = false;
-        PanelTemplates.Restore();
     }
 
     public GameEntry? Entry => SceneObject.Find(GameEntry.ObjectName)?.GetComponent<GameEntry>();
@@ -112,13 +95,10 @@ internal sealed class StartupWorld : IDisposable
     {
         // Scene switches asked for frame captures that no window took.
         ScreenCapture.TakePending(new List<Texture2D>(), new List<string>());
-        ResetStatics();
         Entered.Clear();
-        TUTMgr.Forget();
-        GameEntry.IsDebugBuild = true;
         EngineLog.Enabled = true;
-        EngineLoop.ResetWorld();
         Services.Dispose();
+        EngineLoop.ResetWorld();
         Resources.Reset();
         AppPaths.Reset();
         try

@@ -74,7 +74,7 @@ public class CameraLookAt : Script
     private bool openingViewArmed;
 
     /// <summary>Clears the published controller (world resets between runs).</summary>
-    internal static void ResetStatics() => Instance = null;
+    internal static void Reset() => Instance = null;
 
     /// <summary>The hero followed in battle; none stops the follow.</summary>
     public Transform? TargetPlayer

@@ -16,6 +16,9 @@ public sealed class AssetLoad : Script
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>Forgets the loader; a world reset drops its object without destroying it.</summary>
+    internal static void Reset() => Instance = null;
+
     protected override void OnDestroy()
     {
         if (Instance == this)

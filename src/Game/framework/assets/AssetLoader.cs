@@ -18,6 +18,12 @@ public static class AssetLoader
     /// </summary>
     internal static event Action<string>? AsyncLoadFailed;
 
+    /// <summary>
+    /// Drops the failure listeners: a world reset drops the preload that listened without its
+    /// destroy hook, and a later failure must not reach it.
+    /// </summary>
+    internal static void Reset() => AsyncLoadFailed = null;
+
     /// <summary>The resource at <paramref name="name"/>, of whatever kind; null when there is none.</summary>
     public static object? Load1(string name) => Resources.Load(name);
 

@@ -76,8 +76,12 @@ public sealed class AudioMgr : Script
             audioClipDict.TryAdd(id, clip);
     }
 
-    /// <summary>Empties the clip table (tests; the game fills it once per run).</summary>
-    internal static void ClearAudioClips() => audioClipDict.Clear();
+    /// <summary>Empties the clip table (the game fills it once per run) and forgets the manager.</summary>
+    internal static void Reset()
+    {
+        audioClipDict.Clear();
+        Instance = null;
+    }
 
     protected override void Awake()
     {

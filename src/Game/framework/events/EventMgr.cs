@@ -91,8 +91,8 @@ public static class EventMgr
     /// <summary>Whether the event has an entry (at least one listener).</summary>
     internal static bool HasListeners(EventType type) => messageTable.ContainsKey(type);
 
-    /// <summary>Drops every entry; for tests that start from an empty bus.</summary>
-    internal static void ClearAll() => messageTable.Clear();
+    /// <summary>Drops every listener: a new run starts from an empty bus.</summary>
+    internal static void Reset() => messageTable.Clear();
 
     private static void Add(EventType type, Delegate act)
     {

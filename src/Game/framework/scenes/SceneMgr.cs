@@ -27,6 +27,13 @@ public class SceneMgr : Script
 
     protected override void Awake() => Instance = this;
 
+    /// <summary>Forgets the manager and goes back to the entry scene's type.</summary>
+    internal static void Reset()
+    {
+        Instance = null;
+        sceneType = SceneType.Entry;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(Instance, this))

@@ -183,10 +183,12 @@ public static class Timer
 
     private static void LogMissing() => Debuger.LogError("Dont exist timer:" + nameof(TimerEvent));
 
-    /// <summary>Drops every timer without calling anything (tests).</summary>
-    internal static void ClearAll()
+    /// <summary>Drops every timer without calling anything; unnamed timers are numbered from 1 again.</summary>
+    internal static void Reset()
     {
         m_timers.Clear();
         stepIndex = -1;
+        stepping = false;
+        unnamedCount = 0;
     }
 }

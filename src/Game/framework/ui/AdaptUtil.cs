@@ -120,8 +120,8 @@ public class AdaptUtil : Script
         EventMgr.Dispatch(EventType.OnDeviceOrientationChanged);
     }
 
-    /// <summary>Back to the values of a fresh launch (tests).</summary>
-    internal static void ResetStatics()
+    /// <summary>Back to the values of a fresh launch.</summary>
+    internal static void Reset()
     {
         needAdapt = false;
         notchSizeWidth = 0;

@@ -180,8 +180,8 @@ public class PopupPanel : BasePanel
         }
     }
 
-    /// <summary>Clears the shared flag (tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>No popup is open and none remembers its opener.</summary>
+    internal static void Reset()
     {
         isOpened = false;
         opener = null;

@@ -33,8 +33,8 @@ public static class PopupPanelTemplate
         ExtraContents.Add(build);
     }
 
-    /// <summary>Forgets the contents added with <see cref="AddContent"/> (tests).</summary>
-    internal static void ClearAddedContents() => ExtraContents.Clear();
+    /// <summary>Forgets the contents added with <see cref="AddContent"/>; whoever adds them does so again at start-up.</summary>
+    internal static void Reset() => ExtraContents.Clear();
 
     /// <summary>Registers the template (again after a world reset dropped it).</summary>
     public static void Install() => Resources.RegisterTemplate(TemplatePath, Build());

@@ -8,4 +8,7 @@ namespace RoadHunt.Game;
 public partial class PopupPanelUnlockLevel
 {
     public static Action<bool>? callback;
+
+    /// <summary>Forgets the waiting caller.</summary>
+    internal static void Reset() => callback = null;
 }

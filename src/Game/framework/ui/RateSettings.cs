@@ -32,6 +32,9 @@ public static class RateSettings
         set { EnsureLoaded(); packageName = value ?? ""; }
     }
 
+    /// <summary>Forgets the values; the next read takes them from the resource again.</summary>
+    internal static void Reset() => loaded = false;
+
     /// <summary>Reads the values again from the resource.</summary>
     public static void Reload()
     {

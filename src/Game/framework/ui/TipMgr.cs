@@ -16,6 +16,13 @@ public sealed class TipMgr : MySingleton<TipMgr>
 
     private TipItem? tipItem;
 
+    /// <summary>Forgets the last toast's text and the manager.</summary>
+    internal static void Reset()
+    {
+        content = "";
+        ResetInstance();
+    }
+
     public void ShowTip(string content)
     {
         TipMgr.content = content ?? "";

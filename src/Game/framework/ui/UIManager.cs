@@ -297,8 +297,8 @@ public partial class UIManager
         }
     }
 
-    /// <summary>Forgets the manager and its cached objects (tests).</summary>
-    internal static void ResetForTests()
+    /// <summary>Forgets the manager and its cached scene objects; the next use makes a new manager.</summary>
+    internal static void Reset()
     {
         _instance = null;
         canvasTransform = null;

@@ -32,8 +32,12 @@ public class TUTMgr : MySingleton<TUTMgr>
         _flows = BuildFlows();
     }
 
-    /// <summary>Drops the table, as a new run starts without one (tests).</summary>
-    internal static void Forget() => _flows = null;
+    /// <summary>Drops the table and the instance, as a new run starts without either.</summary>
+    internal static void Reset()
+    {
+        _flows = null;
+        ResetInstance();
+    }
 
     /// <summary>Whether the part is done; always true while the tutorial is skipped.</summary>
     public static bool IsPartFinish(TUTPartID partID)

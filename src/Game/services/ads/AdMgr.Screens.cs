@@ -9,8 +9,12 @@ public partial class AdMgr
     /// <summary>Shows a toast with the text (tests replace it to record the toasts).</summary>
     internal static Action<string> ShowToast = ShowTip;
 
-    /// <summary>Puts the toast back as it was at start (tests).</summary>
-    internal static void ResetToast() => ShowToast = ShowTip;
+    /// <summary>Puts the toast back as it was at start and forgets the manager.</summary>
+    internal static void Reset()
+    {
+        ShowToast = ShowTip;
+        ResetInstance();
+    }
 
     private static void ShowTip(string text) => TipMgr.Instance.ShowTip(text);
 

@@ -105,13 +105,11 @@ public static class TovaluneAdManager
 
     public static void Log(string msg) => EngineLog.Info(msg);
 
-    /// <summary>Forgets the start, the bridge and the queue, so a test can start over on a new Java side.</summary>
+    /// <summary>Forgets the start and the bridge, so the next use starts over on the Java side there is then.</summary>
     internal static void Reset()
     {
         _isInit = false;
         _bridge = null;
-        AndroidBridge.Reset();
-        Loom.Reset();
     }
 
     private static void DebugLog(string line)

@@ -15,6 +15,9 @@ public sealed class TovaluneData
 
     /// <summary>The asset of the resource "TovaluneData", or an empty one when there is none.</summary>
     public static TovaluneData Instance => instance ??= Resources.Load<TovaluneData>(MDAssetName) ?? new TovaluneData();
+
+    /// <summary>Drops the asset; the next use reads the resource again.</summary>
+    internal static void Reset() => instance = null;
 }
 
 /// <summary>The maker SDK's scene component; it has nothing to do and nothing creates it.</summary>

@@ -14,7 +14,11 @@ public static partial class TovaluneSDK
     public const int GENDER_FEMALE = 2;
     public const int GENDER_OTHER = 0;
 
-    private static TovaluneUnitySDKCore mCore = new();
+    private static TovaluneUnitySDKCore? _core;
+
+    // Opened on first use rather than at load, so a reset made before the Java side is installed
+    // still finds its class.
+    private static TovaluneUnitySDKCore mCore => _core ??= new TovaluneUnitySDKCore();
     private static bool inited;
 
     // The profile hands the consent choice on through its sink; taking it from the first use of this
@@ -23,9 +27,10 @@ public static partial class TovaluneSDK
 
     /// <summary>
     /// How <see cref="Init"/> starts the in-house ad SDK: the ad facade's start, which does nothing
-    /// once the ad manager has started it. Tests replace it to make the start fail.
+    /// once the ad manager has started it. The ad layer sits above this one, so the start-up wires
+    /// it in (and again after every reset); tests replace it to make the start fail.
     /// </summary>
-    internal static Action StartAdSdk = TovaluneAdManager.Init;
+    internal static Action? StartAdSdk;
 
     public static bool Inited => inited;
 
@@ -36,7 +41,7 @@ public static partial class TovaluneSDK
             return;
         inited = true;
         mCore.Init();
-        StartAdSdk();
+        StartAdSdk?.Invoke();
     }
 
     public static void SetPersonalizedAdAgree(bool consent) => mCore.SetPersonalizedAdAgree(consent);
@@ -120,12 +125,12 @@ public static partial class TovaluneSDK
         return T.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
     }
 
-    /// <summary>Forgets the start and opens the Java class again (tests install a new Java side).</summary>
+    /// <summary>Forgets the start and the core; the next call opens the Java class of the Java side there is then.</summary>
     internal static void Reset()
     {
         inited = false;
-        StartAdSdk = TovaluneAdManager.Init;
-        mCore = new TovaluneUnitySDKCore();
+        StartAdSdk = null;
+        _core = null;
         GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
     }
 }

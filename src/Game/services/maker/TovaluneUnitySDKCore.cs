@@ -30,12 +30,16 @@ public sealed class TovaluneUnitySDKCore
     public const string TableValueError = "Hashtable里只能放值类型, key=";
 
     /// <summary>Debug builds write a log line before each call; release builds write none.</summary>
-    public static bool DebugBuild =
+    public static bool DebugBuild = DebugBuildAtLaunch;
+
 #if DEBUG
-        true;
+    private const bool DebugBuildAtLaunch = true;
 #else
-        false;
+    private const bool DebugBuildAtLaunch = false;
 #endif
+
+    /// <summary>The log switch back to the build's own value.</summary>
+    internal static void Reset() => DebugBuild = DebugBuildAtLaunch;
 
     private readonly JavaClass? mSdkClz;
 

@@ -11,6 +11,9 @@ public class GoogleServerMgr : Script
 {
     public static GoogleServerMgr? Instance;
 
+    /// <summary>Forgets the leaderboard manager; a world reset drops its object without destroying it.</summary>
+    internal static void Reset() => Instance = null;
+
     public string Total_Score;
     public string Jungle_Hunter;
     public string Dancing_Giant;

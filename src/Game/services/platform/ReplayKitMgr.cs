@@ -7,6 +7,8 @@ public static class ReplayKitMgr
     private static bool _previewed = false;
 #pragma warning restore CS0414
 
+    internal static void Reset() => _previewed = false;
+
     public static bool IsAvailable() => false;
 
     public static bool IsRecording() => false;

@@ -67,6 +67,9 @@ public static class ServiceSettings
             levelBoards[i] = i < boardsOfLevels.Count ? boardsOfLevels[i] ?? "" : "";
     }
 
+    /// <summary>Forgets the values; the next read takes them from the resource again.</summary>
+    internal static void Reset() => loaded = false;
+
     /// <summary>Reads the values again from the resource.</summary>
     public static void Reload()
     {

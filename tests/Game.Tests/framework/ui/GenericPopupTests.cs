@@ -140,7 +140,7 @@ public sealed class RewardPopupTests : IDisposable
         }
         finally
         {
-            PopupPanelTemplate.ClearAddedContents();
+            PopupPanelTemplate.Reset();
         }
     }
 

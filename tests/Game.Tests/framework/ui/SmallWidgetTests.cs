@@ -7,11 +7,7 @@ public sealed class SmallWidgetTests : IDisposable
 {
     private readonly WidgetWorld w = new();
 
-    public void Dispose()
-    {
-        RateSettings.Reload();
-        w.Dispose();
-    }
+    public void Dispose() => w.Dispose();
 
     [Fact]
     public void ShowRate_opens_the_store_page_of_the_settings_and_closes_the_top_panel()

@@ -127,7 +127,7 @@ public sealed class UIManagerTests : IDisposable
     [Fact]
     public void The_first_template_registration_wins_and_an_unregistered_type_opens_nothing()
     {
-        UIManager.ResetForTests();
+        UIManager.Reset();
         SceneObject first = UiWorld.ScreenTemplate(UIPanelType.HeroPanel, "first");
         Ui.SetPanelPrefab(UIPanelType.HeroPanel, first);
         Ui.SetPanelPrefab(UIPanelType.HeroPanel, UiWorld.ScreenTemplate(UIPanelType.HeroPanel, "second"));

@@ -6,7 +6,7 @@ namespace RoadHunt.Game.Tests;
 /// <summary>
 /// A headless scene with the shared UI objects ("Canvas" with "bg", "UICamera", "EventSystem",
 /// "Effect"), the bus relay and timers running, and small test templates for the panel types.
-/// Everything the UI framework keeps in static fields starts fresh and is put back afterwards.
+/// The world reset at both ends takes everything the UI framework keeps in static fields with it.
 /// </summary>
 public sealed class UiWorld : IDisposable
 {
@@ -25,13 +25,6 @@ public sealed class UiWorld : IDisposable
 
     public UiWorld(bool stage1Finished = true)
     {
-        EventMgr.ClearAll();
-        Timer.ClearAll();
-        UIManager.ResetForTests();
-        PopupPanel.ResetForTests();
-        PopupPanelUnlockLevel.callback = null;
-        AdaptUtil.needAdapt = false;
-        GameData.ResetToDefaults();
         if (stage1Finished)
             GameData.CurrentTUTPartID = TUTPartID.Stage2;
         TUTMgr.Init(true);
@@ -69,15 +62,6 @@ public sealed class UiWorld : IDisposable
         disposed = true;
         TestPanel.World = null;
         TestPanel.ResumeProbe = null;
-        UIManager.ResetForTests();
-        PopupPanel.ResetForTests();
-        PopupPanelUnlockLevel.callback = null;
-        AdaptUtil.needAdapt = false;
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
-        Timer.ClearAll();
-        EventMgr.ClearAll();
-        Debuger.EnableTime = true;
         EngineLoop.ResetWorld();
         Log.Dispose();
     }

@@ -6,7 +6,7 @@ namespace RoadHunt.Game.Tests;
 /// <summary>
 /// A headless scene that shows panels with the real popup host template, the toast and the flying
 /// coins under the canvas, the shipped tables and the language manager in English. A battle-like
-/// screen is open underneath. Static state the widgets touch starts fresh and is put back.
+/// screen is open underneath. The world reset at both ends takes the widgets' static state with it.
 /// </summary>
 public sealed class WidgetWorld : IDisposable
 {
@@ -25,11 +25,6 @@ public sealed class WidgetWorld : IDisposable
     {
         Directory.CreateDirectory(DataDir);
         AppPaths.Override(DataDir);
-        EventMgr.ClearAll();
-        Timer.ClearAll();
-        UIManager.ResetForTests();
-        PopupPanel.ResetForTests();
-        GameData.ResetToDefaults();
         GameData.CurrentTUTPartID = TUTPartID.Stage2;
         TUTMgr.Init(true);
         Debuger.EnableTime = false;
@@ -91,17 +86,6 @@ public sealed class WidgetWorld : IDisposable
 
     public void Dispose()
     {
-        // Destroying the start-up object takes the language manager's instance with it.
-        if (entry.IsAlive())
-            SceneObject.DestroyImmediate(entry);
-        UIManager.ResetForTests();
-        PopupPanel.ResetForTests();
-        LanguageMgr.DeviceLanguageCode = LanguageMgr.EngineLanguageCode;
-        GameData.ResetToDefaults();
-        TUTMgr.Forget();
-        Timer.ClearAll();
-        EventMgr.ClearAll();
-        Debuger.EnableTime = true;
         Time.TimeScale = 1f;
         EngineLoop.ResetWorld();
         AppPaths.Reset();

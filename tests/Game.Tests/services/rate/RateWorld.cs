@@ -20,9 +20,9 @@ internal sealed class RateWorld : IDisposable
     public RateWorld(DeviceSettings? settings = null, ServiceOptions? options = null)
     {
         Host = new HeadlessHost(1280, 720);
-        Services = new ServicesFixture(options, settings);
+        Services = new ServicesFixture(options, settings, resetsWorld: false);
         Server = new LoopbackServer { Answer = "{\"log_id\":\"7\",\"error_code\":\"0\",\"error_msg\":\"\"}" };
-        RatePanelController.ResetStatics();
+        RatePanelController.Reset();
         FeedbackParamUtil.Reset();
         RateSettings.Reload();
         FeedbackSettings.Reload();
@@ -100,7 +100,7 @@ internal sealed class RateWorld : IDisposable
     public void Dispose()
     {
         Server.Dispose();
-        RatePanelController.ResetStatics();
+        RatePanelController.Reset();
         FeedbackParamUtil.Reset();
         FeedbackSettings.Reload();
         RateSettings.Reload();

@@ -78,7 +78,7 @@ public sealed partial class RatePanelController : Script
     }
 
     /// <summary>Forgets the open dialog and its callbacks (a new world, tests).</summary>
-    public static void ResetStatics()
+    public static void Reset()
     {
         _isShowing = false;
         _onLikeButtonClicked = null;
