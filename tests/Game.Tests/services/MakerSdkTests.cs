@@ -226,7 +226,6 @@ public class MakerSdkTests
     public void Init_starts_the_core_and_the_ad_sdk_once()
     {
         using var f = new ServicesFixture();
-        TovaluneUnitySDKCore.DebugBuild = true;
         int starts = 0;
         TovaluneSDK.StartAdSdk = () => starts++;
 

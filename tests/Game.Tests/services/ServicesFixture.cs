@@ -18,6 +18,8 @@ public sealed class ServicesFixture : IDisposable, ILogSink
     {
         EngineLog.Sink = this;
         EngineLog.Enabled = true;
+        // The debug-build lines before each call are part of what these tests read, in Release too.
+        TovaluneUnitySDKCore.DebugBuild = true;
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
         TovaluneSDK.Reset();
