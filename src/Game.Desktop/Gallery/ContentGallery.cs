@@ -105,7 +105,7 @@ internal sealed class ContentGallery
             {
                 var at = stand + new Vector3(-2.9f + i * 0.95f, 1.6f, 0f);
                 SceneObject w = Spawn("Weapons", weapons[i], at, 0f);
-                w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear") ? 1f : 1.5f);
+                w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear", StringComparison.Ordinal) ? 1f : 1.5f);
                 _spinning.Add(w.Transform);
             }
         }
@@ -182,8 +182,8 @@ internal sealed class ContentGallery
         {
             // Long weapons stand on end; the flat boomerang leans back to show its face.
             Transform w = _spinning[i];
-            float pitch = w.Name.StartsWith("Spear") || w.Name.StartsWith("Arrow") ? -90f : w.Name.StartsWith("Boomerang") ? -65f : 0f;
-            float turn = w.Name.StartsWith("Boomerang") ? 0f : 60f + 25f * MathF.Sin(_time * 0.8f + i);
+            float pitch = w.Name.StartsWith("Spear", StringComparison.Ordinal) || w.Name.StartsWith("Arrow", StringComparison.Ordinal) ? -90f : w.Name.StartsWith("Boomerang", StringComparison.Ordinal) ? -65f : 0f;
+            float turn = w.Name.StartsWith("Boomerang", StringComparison.Ordinal) ? 0f : 60f + 25f * MathF.Sin(_time * 0.8f + i);
             w.Rotation = Quat.Euler(0, turn, 0) * Quat.Euler(pitch, 0, 0);
         }
         _dragon.Position = new Vector3(3f + 3f * MathF.Sin(_time * 0.5f), 9f + 0.6f * MathF.Sin(_time * 1.3f), 34f);
