@@ -122,7 +122,7 @@ internal static class StoryCast
 
     private static StateAnimator Animate(Transform model, AnimationGraph graph)
     {
-        StateAnimator animator = model.SceneObject.AddComponent<StateAnimator>();
+        StateAnimator animator = model.SceneObject.GetComponent<StateAnimator>() ?? model.SceneObject.AddComponent<StateAnimator>();
         animator.Graph = graph;
         return animator;
     }
