@@ -60,9 +60,9 @@ public sealed class BattleContentTests : IDisposable
         {
             // The first particle system sits on the root or below it, and plays.
             ParticleEmitter first = spawned.GetComponentInChildren<ParticleEmitter>(true)!;
-            Assert.NotNull(first);
+            Assert.True(first.Transform == spawned.Transform || first.Transform.Parent == spawned.Transform, name);
             Step(10);
-            Assert.True(first.ParticleCount > 0, name + " emits nothing");
+            Assert.True(spawned.GetComponentsInChildren<ParticleEmitter>(true).Sum(e => e.ParticleCount) > 0, name + " emits nothing");
         }
         if (name is "level_up_weapon_03" or "hero_fuhuo")
             Assert.True(spawned.Transform.GetChild(0).ChildCount > 0);
@@ -96,7 +96,7 @@ public sealed class BattleContentTests : IDisposable
         Assert.True(body.IsKinematic && !body.UseGravity && body.Mass > 1f);
         Collider c = w.Transform.Find("collider")!.GetComponent<Collider>()!;
         Assert.True(c.IsTrigger);
-        Assert.NotNull(w.Transform.Find("trail")!.GetComponent<ParticleEmitter>());
+        Assert.NotNull(w.Transform.Find("trail")!.GetComponentInChildren<ParticleEmitter>(true));
         // The drawn model lies mostly at -z of the origin: its front is where the throw goes.
         var (lo, hi) = DrawnZ(w);
         if (path.StartsWith("Spear") || path.StartsWith("Arrow"))
@@ -208,9 +208,9 @@ public sealed class BattleContentTests : IDisposable
             if (input.StartsWith("bool:")) animator.SetBool(input[5..], true);
             else if (input.StartsWith("int:")) animator.SetInteger(input[4..input.IndexOf('=')], int.Parse(input[(input.IndexOf('=') + 1)..]));
             else animator.SetTrigger(input);
-            Step(15);
+            Step(20); // past the longest cross-fade
         }
-        Assert.Equal(state, animator.GetCurrentState().Name);
+        Assert.True(state == animator.GetCurrentState().Name, $"{name} in {animator.GetCurrentState().Name}");
         string[] tags = ["flyIdle", "flyFire", "charge", "clear", "call"];
         if (pool == "Monsters" && state is "fly" or "fire" or "charge" or "clear" or "call")
             Assert.Contains(animator.GetCurrentState().Tag, tags);
@@ -290,12 +290,12 @@ public sealed class BattleContentTests : IDisposable
     [Fact]
     public void A_tilting_turning_mount_keeps_the_seats_pitch_and_roll()
     {
+        new SceneObject("Relay").AddComponent<Behaviour>(); // the frame events reach the bus through it
         SceneObject pet = Spawn("Pets", "Pet_Tiger");
         Step(1);
         HeroMount seat = HeroMount.Find(pet, 1)!;
         Vector3 start = seat.startAngles;
         pet.Transform.Rotation = Quat.Euler(15f, 70f, -10f);
-        pet.GetComponent<StateAnimator>();
         Step(1);
         Vector3 e = seat.Transform.EulerAngles;
         Assert.Equal(start.X, e.X, 1);

@@ -29,7 +29,9 @@ public sealed class ContentTests : IDisposable
             Assert.True(t.IsTemplate && !t.ActiveSelf, path);
             Assert.Same(t, Resources.Load<SceneObject>(path.ToUpperInvariant()));
             MeshRenderer[] renderers = t.GetComponentsInChildren<MeshRenderer>(true);
-            Assert.True(renderers.Length > 0, path + " draws nothing");
+            // Effects and weather draw particles, the floating number draws text.
+            bool particles = t.GetComponentInChildren<ParticleEmitter>(true) != null || t.GetComponentInChildren<Text>(true) != null;
+            Assert.True(renderers.Length > 0 || particles && (path.Contains("/Effects/") || path.Contains("/Weathers/") || path.Contains("/Commons/")), path + " draws nothing");
             Assert.All(renderers, r => Assert.True(r.GetComponent<MeshFilter>()?.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null, path));
         }
 
