@@ -5,16 +5,13 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// The main scene "Main": the shared UI objects the screens open in ("Canvas" with "bg", "Tip" and "FlyCoin",
-/// "UICamera", "EventSystem", "Effect"), the main camera and the sun, the home city, the battle map "Map" with
-/// "Road" and "Weather", the ten named object pools, and the starter that opens the first screen.
+/// "UICamera", "EventSystem", "Effect"), the main camera (which carries the dynamic resolution) and the sun, the
+/// home city, the battle map "Map" with "Road" and "Weather", the ten named object pools, and the starter that
+/// opens the first screen.
 /// </summary>
 public static class MainScene
 {
     public const string SceneName = "Main";
-
-    /// <summary>The city camera's place and pitch.</summary>
-    public static readonly Vector3 CityCameraPosition = new(0f, 14f, -12f);
-    public const float CityCameraPitch = 32f;
 
     public static readonly string[] PoolNames =
     [
@@ -25,6 +22,7 @@ public static class MainScene
     public static void Build()
     {
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         BuildLook();
         BuildUi();
         BuildWorld();
@@ -32,7 +30,10 @@ public static class MainScene
         new SceneObject("MainMgr").AddComponent<MainMgr>();
     }
 
-    /// <summary>The city's fog and sky (the screens set their own when they open), the ambient light and the sun.</summary>
+    /// <summary>
+    /// The city's fog and sky (the screens set their own when they open), the ambient light, the sun, and the main
+    /// camera at the city's start pose with the controller that moves it from there.
+    /// </summary>
     private static void BuildLook()
     {
         RenderSettings.Reset();
@@ -46,8 +47,12 @@ public static class MainScene
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 400f;
-        cameraObject.Transform.Position = CityCameraPosition;
-        cameraObject.Transform.Rotation = Quat.Euler(CityCameraPitch, 0f, 0f);
+        ConstantData constants = ConstantData.Instance;
+        cameraObject.Transform.Position = constants.GetVector3(CameraLookAt.CityCameraPositionKey);
+        cameraObject.Transform.EulerAngles = constants.GetVector3(CameraLookAt.CityCameraRotationKey);
+        cameraObject.AddComponent<CameraLookAt>();
+        // A slow machine steps the 3D render scale down while the frame rate stays low.
+        cameraObject.AddComponent<DynamicResolution>();
     }
 
     private static void BuildUi()
