@@ -184,7 +184,7 @@ public sealed class ContentTests : IDisposable
         Assert.All(skin.Members, m => Assert.Same(skin.SharedMaterials[0], m.SharedMaterial));
         Assert.True(skin.Members.All(m => m.SceneObject.Transform.Root == boss.Transform), "members are the copy's own parts");
         skin.Material!.SetColor("_EmissColor", Color.White);
-        Assert.All(skin.Members, m => Assert.Equal(Color.White, m.SharedMaterial!.GetColor("_EmissColor")));
+        Assert.All(skin.Members, m => Assert.Equal(Color.White, m.SharedMaterial!.ShownEmission)); // the renderer draws it as emission
     }
 
     [Fact]
