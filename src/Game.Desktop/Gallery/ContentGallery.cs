@@ -66,11 +66,11 @@ internal sealed class ContentGallery
             // The hunter on the horse, galloping, spear in hand.
             SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
             SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f, "Aim");
-            Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
+            Transform? seat = HeroMount.Find(horse, 1)?.Transform;
             hero.Transform.SetParent(seat, false);
             hero.Transform.LocalPosition = Vector3.Zero;
             hero.Transform.LocalRotation = Quaternion.Identity;
-            Attach(hero, WeaponNodeType.Spear, "Spear_5");
+            Attach(hero, HeroNodeType.Spear, "Spear_5");
             _rider = horse.Transform;
 
             // The bosses along both sides of the road ahead, facing the rider.
@@ -271,6 +271,9 @@ internal sealed class ContentGallery
         if (clip != null && Resources.Load<MotionClip>($"Animation/{name}/{clip}") is { } motion && copy.Transform.Find("Model") is { } model)
         {
             model.SceneObject.AddComponent<GalleryEventSink>();
+            // One clip on show: the battle controller stays out of its way.
+            if (model.GetComponent<StateAnimator>() is { } battle)
+                battle.Enabled = false;
             ClipPlayer player = model.SceneObject.AddComponent<ClipPlayer>();
             player.AddClip(motion);
             player.DefaultClip = motion.Name;
@@ -279,9 +282,9 @@ internal sealed class ContentGallery
         return copy;
     }
 
-    private static void Attach(SceneObject hero, int node, string weapon)
+    private static void Attach(SceneObject hero, HeroNodeType node, string weapon)
     {
-        Transform? at = ModelMarker.Find(hero, ModelMarkerKind.WeaponNode, node);
+        Transform? at = HeroNode.Find(hero, node);
         if (at == null)
             return;
         SceneObject w = Spawn("Weapons", weapon, Vector3.Zero, 0f);
