@@ -30,8 +30,7 @@ public static class MainScene
 
     /// <summary>
     /// The city's fog and sky (the screens set their own when they open), the ambient light, the sun with its light
-    /// manager, and the main
-    /// camera at the city's start pose with the controller that moves it from there.
+    /// manager, and the main camera at the city's start pose with the controller that moves it from there.
     /// </summary>
     private static void BuildLook()
     {
