@@ -7,6 +7,8 @@ namespace RoadHunt.Engine.Desktop;
 /// Runs the engine loop in the desktop window: polls input into the engine's input, renders the scene at the
 /// render stage (extra draw lists and 2D drawing hook in there too), forwards focus, minimise and close, and
 /// carries out the automation options (frame count, fixed frame time, screenshots, scripted input).
+/// The window's painter, sound device and input source reach the engine through the platform binding,
+/// not through the host itself.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -22,22 +24,23 @@ public sealed class DesktopHost : IDisposable
         if (options.DataDir != null)
             AppPaths.Override(options.DataDir);
         Window = new DesktopWindow(options.Width, options.Height, title, options.Benchmark ? 0 : 60);
-        AudioMixer.Backend = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
-        AudioSystem.Ensure();
-        Input.Source = InputSource;
+        Audio = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
-        SystemInfo.DeviceModel = "Desktop";
         Window.Renderer.WaitForGpu = options.Benchmark;
         _render = new RenderSystem(this);
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
         Window.PauseChanged += EngineLoop.PostPause;
-        EngineLog.Info($"RoadHunt: window {Window.Width}x{Window.Height}, audio backend {AudioMixer.Backend.Name}");
     }
 
     public DesktopWindow Window { get; }
+
+    /// <summary>Where the window's mouse and keyboard go; the engine reads it once it is bound as the input source.</summary>
     public QueuedInputSource InputSource { get; } = new();
+
+    /// <summary>The sound device (the silent backend with --no-audio or without a device), for the mixer.</summary>
+    public IAudioBackend Audio { get; }
 
     /// <summary>The scene's draw list, filled at the render stage.</summary>
     public RenderList RenderList { get; } = new();
@@ -91,7 +94,6 @@ public sealed class DesktopHost : IDisposable
 
             long t0 = Stopwatch.GetTimestamp();
             Window.BeginFrame();
-            _render.FrameStart = t0;
             EngineLoop.RunFrame(dt);
             long t3 = Stopwatch.GetTimestamp();
 
@@ -110,7 +112,7 @@ public sealed class DesktopHost : IDisposable
             }
             Window.EndFrame(shot);
             long t4 = Stopwatch.GetTimestamp();
-            Times.Add(t0, _render.RenderStart, _render.SceneEnd, _render.UiEnd == 0 ? t3 : t3, t4);
+            Times.Add(t0, _render.RenderStart, _render.SceneEnd, t3, t4);
             if (last)
             {
                 EngineLoop.Quit();
@@ -128,7 +130,6 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         EngineLoop.RemoveSystem(FrameStage.Render, _render);
-        AudioMixer.Reset();
         Window.Dispose();
     }
 
@@ -139,10 +140,8 @@ public sealed class DesktopHost : IDisposable
 
         public RenderSystem(DesktopHost host) => _host = host;
 
-        public long FrameStart;
         public long RenderStart;
         public long SceneEnd;
-        public long UiEnd;
 
         public void Tick(FrameStage stage)
         {
@@ -152,54 +151,10 @@ public sealed class DesktopHost : IDisposable
             _host.Window.Renderer.Render(_host.RenderList, _host.Window.Width, _host.Window.Height);
             SceneEnd = Stopwatch.GetTimestamp();
             _host.Drawing2D?.Invoke();
-            UiEnd = Stopwatch.GetTimestamp();
         }
 
         public void Reset()
         {
         }
     }
-}
-
-/// <summary>Averages of the frame-time split after a warm-up: update, 3D, UI (2D and end of frame) and present.</summary>
-public sealed class FrameTimes
-{
-    private const int Warmup = 30;
-    private int _count;
-    private double _update, _scene, _ui, _present, _total;
-
-    public int Measured => Math.Max(0, _count - Warmup);
-    public double UpdateMs => Measured > 0 ? _update / Measured : 0;
-    public double SceneMs => Measured > 0 ? _scene / Measured : 0;
-    public double UiMs => Measured > 0 ? _ui / Measured : 0;
-    public double PresentMs => Measured > 0 ? _present / Measured : 0;
-    public double FramesPerSecond => _total > 0 ? 1000.0 * Measured / _total : 0;
-
-    /// <summary>Timestamps: frame start, render stage start, 3D done, engine frame done, presented.</summary>
-    public void Add(long start, long render, long scene, long frameDone, long presented)
-    {
-        if (++_count <= Warmup)
-            return;
-        if (render < start || scene < render)
-            render = scene = start;
-        _update += Ms(start, render);
-        _scene += Ms(render, scene);
-        _ui += Ms(scene, frameDone);
-        _present += Ms(frameDone, presented);
-        _total += Ms(start, presented);
-    }
-
-    public void Print(int w, int h, int draws)
-    {
-        if (Measured == 0)
-        {
-            EngineLog.Info("Benchmark: too few frames to measure");
-            return;
-        }
-        EngineLog.Info($"Benchmark: {w}x{h}, {Measured} frames measured, {draws} mesh draws in the last frame");
-        EngineLog.Info($"Benchmark: {FramesPerSecond:0.0} fps (mean frame {1000.0 / FramesPerSecond:0.00} ms)");
-        EngineLog.Info($"Benchmark: update {UpdateMs:0.00} ms, 3D {SceneMs:0.00} ms, UI {UiMs:0.00} ms, present {PresentMs:0.00} ms");
-    }
-
-    private static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;
 }

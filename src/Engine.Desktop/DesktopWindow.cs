@@ -56,7 +56,6 @@ public sealed unsafe class DesktopWindow : IDisposable
         BaseDirectory = Directory.GetCurrentDirectory();
         Renderer = new SceneRenderer();
         Painter = new RaylibPainter { Width = R.GetRenderWidth(), Height = R.GetRenderHeight() };
-        Painter2D.Backend = Painter;
     }
 
     public SceneRenderer Renderer { get; }
@@ -193,7 +192,6 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (_disposed)
             return;
         _disposed = true;
-        Painter2D.Backend = null!;
         Painter.Dispose();
         Renderer.Dispose();
         R.CloseWindow();

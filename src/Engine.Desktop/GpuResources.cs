@@ -96,11 +96,11 @@ internal static unsafe class GpuResources
 
     public static Raylib_cs.RenderTexture2D Target(RenderTexture rt)
     {
-        if (rt.BackendData is not GpuRenderTarget gpu)
+        if (((IBackendResource)rt).BackendData is not GpuRenderTarget gpu)
         {
             gpu = new GpuRenderTarget { Target = R.LoadRenderTexture(rt.Width, rt.Height) };
             R.SetTextureFilter(gpu.Target.Texture, rt.Filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
-            rt.BackendData = gpu;
+            ((IBackendResource)rt).BackendData = gpu;
             Track(rt, gpu);
         }
         return gpu.Target;
@@ -108,7 +108,7 @@ internal static unsafe class GpuResources
 
     private static RTexture Upload(Texture2D t)
     {
-        var gpu = t.BackendData as GpuTexture;
+        var gpu = ((IBackendResource)t).BackendData as GpuTexture;
         if (gpu != null && gpu.Version == t.Version && gpu.Texture.Width == t.Width && gpu.Texture.Height == t.Height)
             return gpu.Texture;
         fixed (byte* p = t.Pixels)
@@ -122,7 +122,7 @@ internal static unsafe class GpuResources
                 if (gpu == null)
                 {
                     gpu = new GpuTexture();
-                    t.BackendData = gpu;
+                    ((IBackendResource)t).BackendData = gpu;
                     Track(t, gpu);
                 }
                 else
@@ -152,7 +152,7 @@ internal static unsafe class GpuResources
     /// </summary>
     public static bool Mesh(Mesh mesh, out RMesh gl)
     {
-        var gpu = mesh.BackendData as GpuMesh;
+        var gpu = ((IBackendResource)mesh).BackendData as GpuMesh;
         if (gpu != null && gpu.Version == mesh.Version)
         {
             gl = gpu.Mesh;
@@ -168,7 +168,7 @@ internal static unsafe class GpuResources
             gpu.Dispose();
             gpu.Version = mesh.Version;
         }
-        mesh.BackendData = gpu;
+        ((IBackendResource)mesh).BackendData = gpu;
         gl = default;
         Vector3[] v = mesh.Vertices;
         int[] tris = mesh.Triangles;

@@ -53,7 +53,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (clip == null || clip.Data.IsEmpty)
             return;
         ClipSound cs = Upload(clip);
-        if (voice.BackendData is VoiceSound vs && ReferenceEquals(vs.Clip, clip))
+        if (((IBackendResource)voice).BackendData is VoiceSound vs && ReferenceEquals(vs.Clip, clip))
         {
             R.StopSound(vs.Alias);
         }
@@ -61,7 +61,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         {
             Stop(voice);
             vs = new VoiceSound { Alias = R.LoadSoundAlias(cs.Sound), Clip = clip };
-            voice.BackendData = vs;
+            ((IBackendResource)voice).BackendData = vs;
         }
         Apply(voice);
         R.PlaySound(vs.Alias);
@@ -69,16 +69,16 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(AudioVoice voice)
     {
-        if (voice.BackendData is not VoiceSound vs)
+        if (((IBackendResource)voice).BackendData is not VoiceSound vs)
             return;
         R.StopSound(vs.Alias);
         R.UnloadSoundAlias(vs.Alias);
-        voice.BackendData = null;
+        ((IBackendResource)voice).BackendData = null;
     }
 
     public void SetPaused(AudioVoice voice, bool paused)
     {
-        if (voice.BackendData is not VoiceSound vs)
+        if (((IBackendResource)voice).BackendData is not VoiceSound vs)
             return;
         if (paused)
             R.PauseSound(vs.Alias);
@@ -88,7 +88,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Apply(AudioVoice voice)
     {
-        if (voice.BackendData is not VoiceSound vs)
+        if (((IBackendResource)voice).BackendData is not VoiceSound vs)
             return;
         R.SetSoundVolume(vs.Alias, voice.Gain);
         R.SetSoundPitch(vs.Alias, Math.Clamp(MathF.Abs(voice.Pitch), 0.01f, 4f));
@@ -98,10 +98,10 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Release(AudioClip clip)
     {
-        if (clip.BackendData is ClipSound cs)
+        if (((IBackendResource)clip).BackendData is ClipSound cs)
         {
             R.UnloadSound(cs.Sound);
-            clip.BackendData = null;
+            ((IBackendResource)clip).BackendData = null;
             _clips.Remove(clip);
         }
     }
@@ -116,9 +116,9 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     private ClipSound Upload(AudioClip clip)
     {
-        if (clip.BackendData is ClipSound cs && cs.Version == clip.Version)
+        if (((IBackendResource)clip).BackendData is ClipSound cs && cs.Version == clip.Version)
             return cs;
-        if (clip.BackendData is ClipSound old)
+        if (((IBackendResource)clip).BackendData is ClipSound old)
             R.UnloadSound(old.Sound);
         cs = new ClipSound { Version = clip.Version };
         fixed (float* p = clip.Data)
@@ -133,7 +133,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             };
             cs.Sound = R.LoadSoundFromWave(wave);
         }
-        clip.BackendData = cs;
+        ((IBackendResource)clip).BackendData = cs;
         if (!_clips.Contains(clip))
             _clips.Add(clip);
         return cs;

@@ -152,6 +152,7 @@ public sealed unsafe partial class RaylibPainter : IPainterBackend, IDisposable
     {
         EndFrame();
         DisposeShapedGlyphs();
+        DisposeShine();
         foreach (GlyphAtlas a in _atlases.Values)
             a.Unload();
         _atlases.Clear();

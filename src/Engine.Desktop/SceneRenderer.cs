@@ -9,35 +9,28 @@ using RTexture = Raylib_cs.Texture2D;
 namespace RoadHunt.Engine.Desktop;
 
 /// <summary>
-/// Draws a <see cref="RenderList"/>: a shadow map from the directional light, then every camera (render-texture
+/// Draws a <see cref="RenderList"/>: a shadow map from the directional light (<see cref="ShadowPass"/>), then every camera (render-texture
 /// targets first) with its clear or sky, lit/unlit meshes with fog, then billboards and lines. A render scale
 /// below 1 draws the screen cameras into a smaller target that is stretched over the window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly Shader _scene;
-    private readonly Shader _depth;
     private RMaterial _material;
-    private RMaterial _depthMaterial;
     private readonly int _locEmission, _locLit, _locLightDir, _locLightColor, _locAmbient, _locShadowsOn, _locShadowStrength,
         _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP;
-    private RenderTexture2D _shadowTarget;
-    private uint _shadowColor;
-    private int _shadowSize;
+    private readonly ShadowPass _shadows;
     private RenderTexture2D _scaled;
     private int[] _order = new int[256];
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
-    private Matrix4x4 _lightViewProj;
-    private bool _shadowReady;
 
     public SceneRenderer()
     {
         _scene = R.LoadShaderFromMemory(Shaders.SceneVertex, Shaders.SceneFragment);
-        _depth = R.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
-        if (!R.IsShaderValid(_scene) || !R.IsShaderValid(_depth))
+        if (!R.IsShaderValid(_scene))
             throw new InvalidOperationException("the renderer's shaders did not compile (see the GL log above)");
         _locEmission = R.GetShaderLocation(_scene, "emission");
         _locLit = R.GetShaderLocation(_scene, "lit");
@@ -56,8 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _material = R.LoadMaterialDefault();
         _material.Shader = _scene;
-        _depthMaterial = R.LoadMaterialDefault();
-        _depthMaterial.Shader = _depth;
+        _shadows = new ShadowPass();
     }
 
     /// <summary>Time spent submitting the last frame's 3D work, in milliseconds.</summary>
@@ -92,7 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         LastDrawCount = 0;
-        _shadowReady = false;
+        _shadows.Ready = false;
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         if (_batched.Length < list.ItemCount)
         {
@@ -113,7 +105,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
                 }
             }
-            RenderShadowMap(list, cameras[main]);
+            _shadows.Render(list, cameras[main], _batcher, _visible, _batched);
         }
 
         float scale = QualitySettings.RenderScale;
@@ -146,7 +138,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 h = screenHeight;
                 anyScreen = true;
             }
-            RenderCamera(list, cam, w, h, shadows && _shadowReady);
+            RenderCamera(list, cam, w, h, shadows && _shadows.Ready);
             if (cam.Target != null || scaled)
                 R.EndTextureMode();
         }
@@ -204,14 +196,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetVec3(_scene, _locAmbient, new Vector3(amb.R, amb.G, amb.B));
         SetInt(_scene, _locShadowsOn, shadows ? 1 : 0);
         SetFloat(_scene, _locShadowStrength, list.HasLight ? Math.Clamp(list.Light.ShadowStrength, 0f, 1f) : 0f);
-        SetFloat(_scene, _locShadowTexel, _shadowSize > 0 ? 1f / _shadowSize : 0f);
+        SetFloat(_scene, _locShadowTexel, _shadows.Size > 0 ? 1f / _shadows.Size : 0f);
         SetVec3(_scene, _locViewPos, cam.Position);
         EColor fog = RenderSettings.FogColor;
         SetVec3(_scene, _locFogColor, new Vector3(fog.R, fog.G, fog.B));
         SetFloat(_scene, _locFogDensity, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
-        R.SetShaderValueMatrix(_scene, _locLightVP, Matrix4x4.Transpose(_lightViewProj));
+        R.SetShaderValueMatrix(_scene, _locLightVP, Matrix4x4.Transpose(_shadows.LightViewProjection));
         if (shadows)
-            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowTarget.Depth;
+            _material.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadows.DepthTexture;
         else
             _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
 
@@ -220,7 +212,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = cam.Far;
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
-        Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask);
+        Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
         _batcher.Build(list.Items, _visible, _batched, false);
         ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
         for (int i = 0; i < slots.Length; i++)
@@ -287,7 +279,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>Marks the items inside the frustum, within reach of the eye and on a seen layer.</summary>
-    private void Cull(ReadOnlySpan<DrawItem> items, in Frustum frustum, Vector3 eye, float reach, int mask)
+    internal static void Cull(ReadOnlySpan<DrawItem> items, in Frustum frustum, Vector3 eye, float reach, int mask, bool[] visible)
     {
         for (int i = 0; i < items.Length; i++)
         {
@@ -298,7 +290,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Frustum.BoundingSphere(item.Mesh!, item.World, out Vector3 c, out float r);
                 seen = frustum.Intersects(c, r) && Vector3.Distance(c, eye) - r <= reach;
             }
-            _visible[i] = seen;
+            visible[i] = seen;
         }
     }
 
@@ -314,57 +306,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetInt(_scene, _locLit, m == null || m.Kind == ShaderKind.Lit ? 1 : 0);
         R.DrawMesh(gl, _material, Matrix4x4.Transpose(item.World));
         LastDrawCount++;
-    }
-
-    private void RenderShadowMap(RenderList list, in CameraView cam)
-    {
-        int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
-        EnsureShadowTarget(size);
-        float reach = MathF.Max(5f, QualitySettings.ShadowDistance);
-        Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-        Vector3 dir = Vector3.Normalize(list.Light.Direction);
-        Vector3 centre = cam.Position + forward * (reach * 0.45f);
-        // Snap the centre to whole texels along the light's axes so shadow edges do not crawl as the camera moves.
-        Quaternion rot = LookRotation(dir);
-        float texel = reach / size;
-        Vector3 right = Vector3.Transform(Vector3.UnitX, rot), up = Vector3.Transform(Vector3.UnitY, rot);
-        float sx = MathF.Round(Vector3.Dot(centre, right) / texel) * texel - Vector3.Dot(centre, right);
-        float sy = MathF.Round(Vector3.Dot(centre, up) / texel) * texel - Vector3.Dot(centre, up);
-        centre += right * sx + up * sy;
-        float depthRange = reach * 4f;
-        Matrix4x4 view = CameraMath.ViewMatrix(centre - dir * depthRange * 0.5f, rot);
-        Matrix4x4 proj = CameraMath.Orthographic(reach * 0.5f, reach * 0.5f, 0.1f, depthRange);
-        _lightViewProj = view * proj;
-
-        Cull(list.Items, Frustum.FromViewProjection(_lightViewProj), centre, float.MaxValue, -1);
-        _batcher.Build(list.Items, _visible, _batched, true);
-        R.BeginTextureMode(_shadowTarget);
-        // Only depth matters here: colour is neither cleared nor written.
-        Rlgl.ColorMask(false, false, false, false);
-        Rlgl.ClearScreenBuffers();
-        Begin3D(view, proj, 0, 0, size, size);
-        ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
-        for (int i = 0; i < slots.Length; i++)
-        {
-            if (slots[i].CastShadows && slots[i].Lit && slots[i].VertexCount > 0)
-                R.DrawMesh(slots[i].Mesh, _depthMaterial, Matrix4x4.Identity);
-        }
-        ReadOnlySpan<DrawItem> items = list.Items;
-        for (int i = 0; i < items.Length; i++)
-        {
-            ref readonly DrawItem item = ref items[i];
-            if (!item.CastShadows || item.Mesh == null || _batched[i] || !_visible[i])
-                continue;
-            EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
-            if (m != null && m.Kind != ShaderKind.Lit)
-                continue;
-            if (GpuResources.Mesh(item.Mesh, out Raylib_cs.Mesh gl))
-                R.DrawMesh(gl, _depthMaterial, Matrix4x4.Transpose(item.World));
-        }
-        End3D(size, size);
-        Rlgl.ColorMask(true, true, true, true);
-        R.EndTextureMode();
-        _shadowReady = true;
     }
 
     /// <summary>
@@ -458,7 +399,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private static void Begin3D(Matrix4x4 view, Matrix4x4 proj, int vx, int vy, int vw, int vh)
+    internal static void Begin3D(Matrix4x4 view, Matrix4x4 proj, int vx, int vy, int vw, int vh)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.Viewport(vx, vy, vw, vh);
@@ -473,7 +414,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static void End3D(int targetW, int targetH)
+    internal static void End3D(int targetW, int targetH)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -484,55 +425,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         // 2D drawing mirrors y, so it draws with culling off.
         Rlgl.DisableBackfaceCulling();
         Rlgl.Viewport(0, 0, targetW, targetH);
-    }
-
-    /// <summary>Rotation whose +z is <paramref name="forward"/> (up kept near +y).</summary>
-    internal static Quaternion LookRotation(Vector3 forward)
-    {
-        Vector3 z = Vector3.Normalize(forward);
-        Vector3 upHint = MathF.Abs(z.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        Vector3 x = Vector3.Normalize(Vector3.Cross(upHint, z));
-        Vector3 y = Vector3.Cross(z, x);
-        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
-    }
-
-    private void EnsureShadowTarget(int size)
-    {
-        if (_shadowSize == size && _shadowTarget.Id != 0)
-            return;
-        ReleaseShadowTarget();
-        uint fbo = Rlgl.LoadFramebuffer();
-        Rlgl.EnableFramebuffer(fbo);
-        _shadowColor = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
-        uint depth = Rlgl.LoadTextureDepth(size, size, false);
-        Rlgl.FramebufferAttach(fbo, _shadowColor, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        bool complete = Rlgl.FramebufferComplete(fbo);
-        Rlgl.DisableFramebuffer();
-        if (!complete)
-            EngineLog.Error("Renderer: the shadow map framebuffer is incomplete; shadows are off");
-        _shadowTarget = new RenderTexture2D
-        {
-            Id = complete ? fbo : 0,
-            Texture = new RTexture { Id = _shadowColor, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
-            Depth = new RTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
-        };
-        _shadowSize = size;
-        if (!complete)
-            QualitySettings.ShadowsEnabled = false;
-    }
-
-    private void ReleaseShadowTarget()
-    {
-        if (_shadowTarget.Id != 0)
-        {
-            Rlgl.UnloadFramebuffer(_shadowTarget.Id);
-            Rlgl.UnloadTexture(_shadowTarget.Depth.Id);
-            Rlgl.UnloadTexture(_shadowColor);
-        }
-        _shadowTarget = default;
-        _shadowSize = 0;
     }
 
     private void EnsureScaledTarget(int w, int h)
@@ -562,12 +454,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
-        ReleaseShadowTarget();
+        _shadows.Dispose();
         if (_scaled.Id != 0)
             R.UnloadRenderTexture(_scaled);
         _scaled = default;
         _material.Maps[(int)MaterialMapIndex.Metalness].Texture = default;
         R.UnloadShader(_scene);
-        R.UnloadShader(_depth);
     }
 }

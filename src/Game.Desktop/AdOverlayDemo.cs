@@ -5,7 +5,7 @@ using RoadHunt.Engine.Desktop;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// Development aid ("--ad-demo reward" or "--ad-demo interstitial"): installs the desktop device
+/// Development aid ("--ad-demo reward" or "--ad-demo interstitial"): binds the desktop device
 /// with its ad SDK and the simulated video overlay, starts the ad facade, stops game time and
 /// shows one ad of the kind after a second, then another after each close. The outcome is
 /// written to the log and drawn in the corner.
@@ -14,21 +14,18 @@ internal sealed class AdOverlayDemo : IDisposable
 {
     public const string Option = "--ad-demo";
 
-    private readonly DesktopDevice _device;
     private readonly DesktopAds _ads;
-    private readonly AdVideoOverlay _overlay;
+    private readonly DesktopHost _host;
     private readonly bool _reward;
     private bool _earned;
     private float _nextShow = 1f;
     private string _status = "Ad demo: waiting";
 
-    private AdOverlayDemo(bool reward)
+    private AdOverlayDemo(bool reward, DesktopPlatform platform)
     {
         _reward = reward;
-        _device = DesktopDevice.Install();
-        DesktopServices.Install(_device);
-        _ads = DesktopAds.Install(_device);
-        _overlay = AdVideoOverlay.Install(_ads);
+        _host = platform.Host;
+        _ads = platform.BindDevice(ads: true).Ads!;
         TovaluneAdManager.SetShowRewardAdListener(() => Status("shown"), () => Status("clicked"), Closed, () => _earned = true);
         TovaluneAdManager.SetShowInterstitialAdListener(() => Status("shown"), () => Status("clicked"), Closed);
         Time.TimeScale = 0f;
@@ -47,19 +44,15 @@ internal sealed class AdOverlayDemo : IDisposable
         return kind;
     }
 
-    public static AdOverlayDemo Start(string kind, DesktopHost host)
+    public static AdOverlayDemo Start(string kind, DesktopPlatform platform)
     {
-        var demo = new AdOverlayDemo(kind == "reward");
-        host.Drawing2D += demo.Tick;
+        var demo = new AdOverlayDemo(kind == "reward", platform);
+        platform.Host.Drawing2D += demo.Tick;
         return demo;
     }
 
-    public void Dispose()
-    {
-        _overlay.Uninstall(_ads);
-        _ads.Dispose();
-        _device.Dispose();
-    }
+    /// <summary>Stops drawing; the device and the ads go with the platform.</summary>
+    public void Dispose() => _host.Drawing2D -= Tick;
 
     /// <summary>Each frame: shows the next ad when due and draws the last outcome.</summary>
     private void Tick()

@@ -8,27 +8,28 @@ namespace RoadHunt.Game.Desktop;
 /// </summary>
 public static class DevScenes
 {
-    /// <summary>Each scene builds itself into the host before it runs.</summary>
-    private static readonly Dictionary<string, Action<DesktopHost>> Scenes = new(StringComparer.Ordinal)
+    /// <summary>Each scene builds itself into the bound platform's host before it runs.</summary>
+    private static readonly Dictionary<string, Action<DesktopPlatform>> Scenes = new(StringComparer.Ordinal)
     {
         [UiGallery.SceneName] = _ => UiGallery.Create(),
-        ["content-gallery"] = host => host.Drawing2D += new ContentGallery("road").DrawUi,
-        ["content-lineup"] = host => host.Drawing2D += new ContentGallery("lineup").DrawUi,
-        ["content-city"] = host => host.Drawing2D += new ContentGallery("city").DrawUi,
-        ["content-icons"] = host => host.Drawing2D += new ContentGallery("icons").DrawUi,
+        ["content-gallery"] = platform => platform.Host.Drawing2D += new ContentGallery("road").DrawUi,
+        ["content-lineup"] = platform => platform.Host.Drawing2D += new ContentGallery("lineup").DrawUi,
+        ["content-city"] = platform => platform.Host.Drawing2D += new ContentGallery("city").DrawUi,
+        ["content-icons"] = platform => platform.Host.Drawing2D += new ContentGallery("icons").DrawUi,
         [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
         [AdMgrGallery.SceneName] = AdMgrGallery.Build,
         [LanguageGallery.SceneName] = _ => LanguageGallery.Create(),
-        [StageDemo.SceneName] = StageDemo.Build,
-        [StoryGallery.SceneName] = StoryGallery.Build,
+        [StageDemo.SceneName] = platform => StageDemo.Build(platform.Host),
+        [StoryGallery.SceneName] = platform => StoryGallery.Build(platform.Host),
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
-        [ConsentGallery.SceneName] = _ => ConsentGallery.Create(),
+        [ConsentGallery.SceneName] = ConsentGallery.Create,
+        [RateGallery.SceneName] = RateGallery.Create,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
 
     /// <summary>Adds a scene from outside the table.</summary>
-    public static void Register(string name, Action<DesktopHost> build) => Scenes[name] = build;
+    public static void Register(string name, Action<DesktopPlatform> build) => Scenes[name] = build;
 
     /// <summary>
     /// Takes "--scene NAME" out of the command line. Returns false with a message when the name
@@ -56,5 +57,5 @@ public static class DevScenes
         return true;
     }
 
-    public static void Build(string scene, DesktopHost host) => Scenes[scene](host);
+    public static void Build(string scene, DesktopPlatform platform) => Scenes[scene](platform);
 }

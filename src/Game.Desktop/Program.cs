@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using RoadHunt.Device;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
 
@@ -19,7 +18,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        DevScenes.Register(DemoSceneName, host => host.Drawing2D += new DemoScene(_options?.DemoBoxes ?? 300, _options?.DemoSpheres ?? 50, _font!).DrawUi);
+        DevScenes.Register(DemoSceneName, platform => platform.Host.Drawing2D += new DemoScene(_options?.DemoBoxes ?? 300, _options?.DemoSpheres ?? 50, _font!).DrawUi);
         if (!DevScenes.TryTake(ref args, out string? scene, out string? sceneError))
         {
             Console.Error.WriteLine($"RoadHunt: {sceneError}");
@@ -89,31 +88,21 @@ public static class Program
         Font.Default = font;
         _font = font;
 
-        using var host = new DesktopHost(options);
+        using DesktopPlatform platform = DesktopPlatform.Bind(options);
         if (scene != null || adDemo != null)
         {
-            DevScenes.Build(scene ?? DemoSceneName, host);
-            using var demoAds = adDemo != null ? AdOverlayDemo.Start(adDemo, host) : null;
-            host.Run();
+            DevScenes.Build(scene ?? DemoSceneName, platform);
+            using var demoAds = adDemo != null ? AdOverlayDemo.Start(adDemo, platform) : null;
+            platform.Host.Run();
             return 0;
         }
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
-        using DesktopDevice device = DesktopDevice.Install(deviceArgs);
-        using DesktopServices services = DesktopServices.Install(device, AppPaths.PersistentDataPath);
-        using DesktopAds ads = DesktopAds.Install(device);
-        AdVideoOverlay overlay = AdVideoOverlay.Install(ads);
+        platform.BindGameDevice(deviceArgs);
         GameEntry.KeepLogInRelease = options.LogFile != null;
         ReportStartupTime();
         GameScenes.Start();
-        try
-        {
-            host.Run();
-        }
-        finally
-        {
-            overlay.Uninstall(ads);
-        }
+        platform.Host.Run();
         return 0;
     }
 

@@ -6,13 +6,15 @@ namespace RoadHunt.Device.Tests;
 public sealed class TestDevice : IDisposable, ILogSink
 {
     private readonly ILogSink _previousSink;
+    private readonly DeviceStandIns _standIns;
     private readonly List<(LogLevel Level, string Text)> _logs = new();
 
     public TestDevice(DeviceSettings? settings = null)
     {
         _previousSink = EngineLog.Sink;
         EngineLog.Sink = this;
-        Device = DesktopDevice.Install(settings);
+        _standIns = DeviceStandIns.Bind(settings);
+        Device = _standIns.Device;
     }
 
     public DesktopDevice Device { get; }
@@ -31,7 +33,7 @@ public sealed class TestDevice : IDisposable, ILogSink
 
     public void Dispose()
     {
-        Device.Dispose();
+        _standIns.Dispose();
         EngineLog.Sink = _previousSink;
     }
 }

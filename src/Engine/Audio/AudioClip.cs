@@ -11,7 +11,7 @@ public enum AudioDataState
 /// Sound samples in memory: interleaved floats in −1..1, <see cref="Channels"/> per frame. A clip made with a
 /// reader can unload its samples and read them again on the next load.
 /// </summary>
-public sealed class AudioClip
+public sealed class AudioClip : IBackendResource
 {
     private readonly Func<float[]>? _reader;
     private float[]? _data;
@@ -48,6 +48,12 @@ public sealed class AudioClip
 
     /// <summary>Owned by the audio backend.</summary>
     internal object? BackendData { get; set; }
+
+    object? IBackendResource.BackendData
+    {
+        get => BackendData;
+        set => BackendData = value;
+    }
 
     /// <summary>A silent clip of the given length whose samples are set with <see cref="SetData"/>.</summary>
     public static AudioClip Create(string name, int frames, int channels, int frequency)

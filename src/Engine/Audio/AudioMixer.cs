@@ -64,6 +64,9 @@ public static class AudioMixer
     private static IAudioBackend _backend = new NullAudioBackend();
     private static float _masterVolume = 1f;
 
+    /// <summary>Plugs the audio update (voices follow their sources, the mixer advances) into the frame; idempotent.</summary>
+    public static void EnsureUpdating() => AudioSystem.Ensure();
+
     public static IAudioBackend Backend
     {
         get => _backend;

@@ -11,7 +11,7 @@ public enum VoiceState
 /// One playing sound as the mixer sees it: clip, settings, play position and the gain and pan worked out for
 /// the listener. Audio sources own one each; the backend keeps its device handle in <see cref="BackendData"/>.
 /// </summary>
-public sealed class AudioVoice
+public sealed class AudioVoice : IBackendResource
 {
     public AudioClip? Clip { get; set; }
     public float Volume { get; set; } = 1f;
@@ -40,6 +40,12 @@ public sealed class AudioVoice
 
     /// <summary>Owned by the audio backend.</summary>
     internal object? BackendData { get; set; }
+
+    object? IBackendResource.BackendData
+    {
+        get => BackendData;
+        set => BackendData = value;
+    }
 
     internal void RaiseFinished() => Finished?.Invoke(this);
 }

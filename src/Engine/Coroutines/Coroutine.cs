@@ -16,7 +16,7 @@ public sealed class Coroutine
         Nested,
     }
 
-    internal readonly Script Owner;
+    internal readonly ICoroutineOwner Owner;
     internal readonly IEnumerator Routine;
     internal WaitKind Kind;
     internal int ResumeFrame;
@@ -25,7 +25,7 @@ public sealed class Coroutine
     internal CustomYieldInstruction? Condition;
     internal Coroutine? Waiter;
 
-    internal Coroutine(Script owner, IEnumerator routine)
+    internal Coroutine(ICoroutineOwner owner, IEnumerator routine)
     {
         Owner = owner;
         Routine = routine;
@@ -44,17 +44,17 @@ internal static class CoroutineScheduler
 
     internal static int Count => Running.Count;
 
-    public static Coroutine Start(Script owner, IEnumerator routine)
+    public static Coroutine Start(ICoroutineOwner owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
         var c = new Coroutine(owner, routine);
-        if (owner.IsDestroyed || owner.Owner is null || !owner.Owner.ActiveInHierarchy)
+        if (!owner.CanRunCoroutines)
         {
-            EngineLog.Error($"Coroutine could not be started because '{owner.Owner?.Name}' is inactive or destroyed");
+            EngineLog.Error($"Coroutine could not be started because '{owner.OwnerName}' is inactive or destroyed");
             c.IsDone = true;
             return c;
         }
-        (owner.Coroutines ??= new List<Coroutine>()).Add(c);
+        (owner.RunningCoroutines ??= new List<Coroutine>()).Add(c);
         Running.Add(c);
         Step(c);
         return c;
@@ -65,22 +65,22 @@ internal static class CoroutineScheduler
         if (c is null || c.IsDone)
             return;
         c.IsDone = true;
-        c.Owner.Coroutines?.Remove(c);
+        c.Owner.RunningCoroutines?.Remove(c);
         ReleaseWaiter(c);
     }
 
-    public static void Stop(Script owner, IEnumerator? routine)
+    public static void Stop(ICoroutineOwner owner, IEnumerator? routine)
     {
-        if (routine is null || owner.Coroutines is null)
+        if (routine is null || owner.RunningCoroutines is null)
             return;
-        foreach (Coroutine c in owner.Coroutines.ToArray())
+        foreach (Coroutine c in owner.RunningCoroutines.ToArray())
             if (ReferenceEquals(c.Routine, routine))
                 Stop(c);
     }
 
-    public static void StopAll(Script owner)
+    public static void StopAll(ICoroutineOwner owner)
     {
-        List<Coroutine>? list = owner.Coroutines;
+        List<Coroutine>? list = owner.RunningCoroutines;
         if (list is null || list.Count == 0)
             return;
         while (list.Count > 0)
@@ -107,7 +107,7 @@ internal static class CoroutineScheduler
     private static void Finish(Coroutine c)
     {
         c.IsDone = true;
-        c.Owner.Coroutines?.Remove(c);
+        c.Owner.RunningCoroutines?.Remove(c);
         Coroutine? waiter = c.Waiter;
         c.Waiter = null;
         if (waiter is { IsDone: false, Kind: Coroutine.WaitKind.Nested })
@@ -123,7 +123,7 @@ internal static class CoroutineScheduler
         }
         catch (Exception e)
         {
-            World.LogException(e, c.Owner, "coroutine");
+            c.Owner.LogCoroutineException(e, "coroutine");
             more = false;
         }
         if (c.IsDone)
@@ -153,7 +153,7 @@ internal static class CoroutineScheduler
                 break;
             case WaitForEndOfFrame:
                 c.Kind = Coroutine.WaitKind.EndOfFrame;
-                c.ResumeFrame = _inEndOfFrame || !EngineLoop.InFrame ? frame + 1 : frame;
+                c.ResumeFrame = _inEndOfFrame || !Time.InFrame ? frame + 1 : frame;
                 break;
             case WaitForFixedUpdate:
                 c.Kind = Coroutine.WaitKind.FixedStep;
@@ -231,7 +231,7 @@ internal static class CoroutineScheduler
         }
         catch (Exception e)
         {
-            World.LogException(e, c.Owner, "coroutine wait condition");
+            c.Owner.LogCoroutineException(e, "coroutine wait condition");
             Finish(c);
             return true;
         }

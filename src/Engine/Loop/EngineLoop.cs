@@ -57,7 +57,11 @@ public static class EngineLoop
     }
 
     /// <summary>True while a frame runs.</summary>
-    public static bool InFrame { get; private set; }
+    public static bool InFrame
+    {
+        get => Time.InFrame;
+        private set => Time.InFrame = value;
+    }
 
     /// <summary>
     /// Ticks <paramref name="system"/> at <paramref name="stage"/>, lower orders first (ties in the

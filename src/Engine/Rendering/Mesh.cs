@@ -6,7 +6,7 @@ namespace RoadHunt.Engine;
 /// Triangle geometry in the engine's space (+x right, +y up, +z forward). A triangle faces the viewer
 /// when its corners run clockwise as seen from that side, that is when cross(b - a, c - a) points at the viewer.
 /// </summary>
-public sealed class Mesh
+public sealed class Mesh : IBackendResource
 {
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
@@ -26,6 +26,12 @@ public sealed class Mesh
 
     /// <summary>Owned by the rendering backend (GPU buffers).</summary>
     internal object? BackendData { get; set; }
+
+    object? IBackendResource.BackendData
+    {
+        get => BackendData;
+        set => BackendData = value;
+    }
 
     public Vector3[] Vertices
     {

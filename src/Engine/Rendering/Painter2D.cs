@@ -84,6 +84,17 @@ public static class Painter2D
             _backend.DrawTriangles(texture, triangles.Vertices, triangles.Indices, additive);
     }
 
+    /// <summary>Draws UI triangles with their material, which a backend that knows materials may shade further.</summary>
+    public static void DrawTriangles(Texture? texture, TriangleBuffer2D triangles, bool additive, Material? material)
+    {
+        if (triangles.IndexCount == 0)
+            return;
+        if (material != null && _backend is IMaterialPainter shaded)
+            shaded.DrawTriangles(texture, triangles.Vertices, triangles.Indices, additive, material);
+        else
+            _backend.DrawTriangles(texture, triangles.Vertices, triangles.Indices, additive);
+    }
+
     /// <summary>Clips everything drawn until the matching <see cref="PopClip"/> to the rectangle (nested clips intersect).</summary>
     public static void PushClip(Rect rect)
     {

@@ -13,7 +13,7 @@ public enum TextureWrap
 }
 
 /// <summary>Base of every image the renderer can sample. The backend keeps its GPU copy in <see cref="BackendData"/>.</summary>
-public abstract class Texture
+public abstract class Texture : IBackendResource
 {
     public string Name { get; set; } = "";
     public int Width { get; protected set; }
@@ -26,6 +26,12 @@ public abstract class Texture
 
     /// <summary>Owned by the rendering backend (GPU handles); null when nothing is uploaded.</summary>
     internal object? BackendData { get; set; }
+
+    object? IBackendResource.BackendData
+    {
+        get => BackendData;
+        set => BackendData = value;
+    }
 
     /// <summary>Rendered images come out bottom row first on the GPU; drawing them flips the rows.</summary>
     public virtual bool FlippedRows => false;

@@ -8,7 +8,7 @@ namespace RoadHunt.Engine;
 /// the adding code has returned), the fixed/update/late hooks, <see cref="OnDisable"/> and
 /// <see cref="OnDestroy"/>. Every hook's exceptions are logged and the frame goes on.
 /// </summary>
-public abstract class Script : Component
+public abstract class Script : Component, ICoroutineOwner
 {
     private bool _enabled = true;
     internal bool Awoken;
@@ -63,6 +63,18 @@ public abstract class Script : Component
     public void StopCoroutine(IEnumerator? routine) => CoroutineScheduler.Stop(this, routine);
 
     public void StopAllCoroutines() => CoroutineScheduler.StopAll(this);
+
+    List<Coroutine>? ICoroutineOwner.RunningCoroutines
+    {
+        get => Coroutines;
+        set => Coroutines = value;
+    }
+
+    bool ICoroutineOwner.CanRunCoroutines => !IsDestroyed && Owner is not null && Owner.ActiveInHierarchy;
+
+    string? ICoroutineOwner.OwnerName => Owner?.Name;
+
+    void ICoroutineOwner.LogCoroutineException(Exception e, string where) => World.LogException(e, this, where);
 
     internal void CallAwake()
     {

@@ -82,6 +82,9 @@ public static class Time
     /// <summary>True while fixed-update hooks and the fixed-step systems run.</summary>
     public static bool InFixedTimeStep { get; private set; }
 
+    /// <summary>True while the loop runs a frame; the loop sets it, the clocks and schedulers below it read it.</summary>
+    internal static bool InFrame { get; set; }
+
     internal static double ScaledTimeExact => _time;
     internal static double UnscaledTimeExact => _unscaledTime;
 

@@ -135,6 +135,6 @@ public abstract class Graphic : UiScript, IAlphaTarget, IColorTarget
         for (int i = 0; i + 2 < indices.Length; i += 3)
             ScreenGeometry.AddTriangle(indices[i], indices[i + 1], indices[i + 2]);
         Texture? tex = texture ?? Material?.MainTexture;
-        Painter2D.DrawTriangles(tex, ScreenGeometry, Material is { Kind: ShaderKind.Additive });
+        Painter2D.DrawTriangles(tex, ScreenGeometry, Material is { Kind: ShaderKind.Additive }, Material);
     }
 }

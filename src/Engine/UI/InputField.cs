@@ -22,6 +22,9 @@ public static class TouchKeyboard
 
     public static bool Visible { get; private set; }
 
+    /// <summary>Whether the keyboard's own line showing the text being typed is hidden (screens that show the field itself).</summary>
+    public static bool HideInput { get; set; }
+
     /// <summary>The keyboard's height in pixels (0 while hidden).</summary>
     public static float Height => Visible ? MathF.Round(Screen.Height * HeightFraction) : 0f;
 
@@ -52,6 +55,7 @@ public static class TouchKeyboard
         Visible = false;
         HeightFraction = 0.4f;
         TextFromHost = false;
+        HideInput = false;
     }
 }
 

@@ -21,11 +21,8 @@ public sealed class Text : Graphic
     private int _minSize = 10;
     private int _maxSize = 40;
 
-    // Rich text taken apart: the characters shown and, per character, an index into the palette (-1 = own colour).
-    [NonSerialized] private char[] _plain = new char[16];
-    [NonSerialized] private int[] _colorIndex = new int[16];
-    [NonSerialized] private readonly List<Color> _palette = new();
-    [NonSerialized] private int _plainLength;
+    // Rich text taken apart into the characters shown and their tag colours, again after each change.
+    [NonSerialized] private readonly RichTextParser _markup = new();
     [NonSerialized] private bool _parsed;
 
     // Preferred-width cache (per measurer: the headless and the desktop painters measure differently).
@@ -135,8 +132,7 @@ public sealed class Text : Graphic
     {
         get
         {
-            EnsureParsed();
-            return new string(_plain, 0, _plainLength);
+            return new string(PlainSpan());
         }
     }
 
@@ -221,20 +217,20 @@ public sealed class Text : Graphic
             GlyphPlacement g = Glyphs[i];
             int palette = -1;
             if (g.Face != null)
-                palette = g.Source < plain.Length ? _colorIndex[g.Source] : -1; // shaped: glyphs may run right to left
+                palette = g.Source < plain.Length ? _markup.PaletteIndexAt(g.Source) : -1; // shaped: glyphs may run right to left
             while (g.Face == null && j < plain.Length)
             {
                 int at = j;
                 if (TextLayout.Next(plain, ref j) == g.Codepoint)
                 {
-                    palette = _colorIndex[at];
+                    palette = _markup.PaletteIndexAt(at);
                     break;
                 }
             }
             Color c = color;
             if (palette >= 0)
             {
-                Color tag = _palette[palette];
+                Color tag = _markup.PaletteColor(palette);
                 c = new Color(tag.R, tag.G, tag.B, tag.A * color.A);
             }
             backend.DrawPlacement(style.Font, style.Size, g, Vector2.Zero, c);
@@ -287,7 +283,7 @@ public sealed class Text : Graphic
     private ReadOnlySpan<char> PlainSpan()
     {
         EnsureParsed();
-        return _plain.AsSpan(0, _plainLength);
+        return _markup.Plain;
     }
 
     private void EnsureParsed()
@@ -295,117 +291,6 @@ public sealed class Text : Graphic
         if (_parsed)
             return;
         _parsed = true;
-        _palette.Clear();
-        _plainLength = 0;
-        if (_plain.Length < _text.Length)
-        {
-            _plain = new char[_text.Length];
-            _colorIndex = new int[_text.Length];
-        }
-        Span<int> stack = stackalloc int[16];
-        int depth = 0;
-        int current = -1;
-        ReadOnlySpan<char> s = _text.AsSpan();
-        int i = 0;
-        while (i < s.Length)
-        {
-            if (_richText && s[i] == '<' && TryTag(s[i..], out int length, out TagKind kind, out Color tagColor))
-            {
-                if (kind == TagKind.ColorOpen)
-                {
-                    if (depth < stack.Length)
-                        stack[depth++] = current;
-                    _palette.Add(tagColor);
-                    current = _palette.Count - 1;
-                }
-                else if (kind == TagKind.ColorClose && depth > 0)
-                {
-                    current = stack[--depth];
-                }
-                i += length;
-                continue;
-            }
-            _plain[_plainLength] = s[i];
-            _colorIndex[_plainLength] = current;
-            _plainLength++;
-            i++;
-        }
+        _markup.Parse(_text, _richText);
     }
-
-    private enum TagKind
-    {
-        ColorOpen,
-        ColorClose,
-        Style,
-    }
-
-    private static bool TryTag(ReadOnlySpan<char> s, out int length, out TagKind kind, out Color color)
-    {
-        length = 0;
-        kind = TagKind.Style;
-        color = Color.White;
-        int close = s.IndexOf('>');
-        if (close < 0)
-            return false;
-        ReadOnlySpan<char> body = s[1..close];
-        length = close + 1;
-        if (body.Equals("/color", StringComparison.OrdinalIgnoreCase))
-        {
-            kind = TagKind.ColorClose;
-            return true;
-        }
-        if (body.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
-        {
-            kind = TagKind.ColorOpen;
-            return TryParseColor(body[6..].Trim('"'), out color);
-        }
-        if (body.Equals("b", StringComparison.OrdinalIgnoreCase) || body.Equals("/b", StringComparison.OrdinalIgnoreCase)
-            || body.Equals("i", StringComparison.OrdinalIgnoreCase) || body.Equals("/i", StringComparison.OrdinalIgnoreCase)
-            || body.Equals("/size", StringComparison.OrdinalIgnoreCase) || body.StartsWith("size=", StringComparison.OrdinalIgnoreCase))
-            return true;
-        return false;
-    }
-
-    /// <summary>"#rrggbb", "#rrggbbaa" or a colour name (red, green, blue, white, black, yellow, grey, orange, cyan, magenta).</summary>
-    public static bool TryParseColor(ReadOnlySpan<char> text, out Color color)
-    {
-        color = Color.White;
-        if (text.Length > 0 && text[0] == '#')
-        {
-            ReadOnlySpan<char> hex = text[1..];
-            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out uint v))
-                return false;
-            if (hex.Length == 6)
-                v = (v << 8) | 0xFF;
-            color = Color.FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
-            return true;
-        }
-        Color? named = text switch
-        {
-            _ when text.Equals("red", StringComparison.OrdinalIgnoreCase) => Color.Red,
-            _ when text.Equals("green", StringComparison.OrdinalIgnoreCase) => Color.Green,
-            _ when text.Equals("blue", StringComparison.OrdinalIgnoreCase) => Color.Blue,
-            _ when text.Equals("white", StringComparison.OrdinalIgnoreCase) => Color.White,
-            _ when text.Equals("black", StringComparison.OrdinalIgnoreCase) => Color.Black,
-            _ when text.Equals("yellow", StringComparison.OrdinalIgnoreCase) => Color.Yellow,
-            _ when text.Equals("grey", StringComparison.OrdinalIgnoreCase) || text.Equals("gray", StringComparison.OrdinalIgnoreCase) => Color.Gray,
-            _ when text.Equals("orange", StringComparison.OrdinalIgnoreCase) => new Color(1f, 0.65f, 0f),
-            _ when text.Equals("cyan", StringComparison.OrdinalIgnoreCase) => new Color(0f, 1f, 1f),
-            _ when text.Equals("magenta", StringComparison.OrdinalIgnoreCase) => new Color(1f, 0f, 1f),
-            _ => null,
-        };
-        if (named is null)
-            return false;
-        color = named.Value;
-        return true;
-    }
-}
-
-/// <summary>Draws an outline around the glyphs of the text on the same object.</summary>
-public sealed class Outline : UiScript
-{
-    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
-
-    /// <summary>How far the outline reaches out, in local units, per axis.</summary>
-    public Vector2 EffectDistance { get; set; } = new(1f, -1f);
 }

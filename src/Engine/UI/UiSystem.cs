@@ -141,6 +141,10 @@ public sealed class UiSystem : IEngineSystem
             Entry e = Entries[i];
             if (!e.BlocksRaycasts || !e.Graphic.RaycastTarget || !e.Graphic.IsActiveAndEnabled)
                 continue;
+            // A click earlier in the same input pass may have switched a group's input off (a popup
+            // that started to close): the group decides as each click is delivered.
+            if (!GroupsBlockNow(e.Graphic.Transform))
+                continue;
             if (e.Clipped && !e.Clip.Contains(screenPoint))
                 continue;
             if (!e.Graphic.Raycast(screenPoint, e.Camera))
@@ -150,6 +154,25 @@ public sealed class UiSystem : IEngineSystem
         }
         hit = default;
         return false;
+    }
+
+    /// <summary>Whether the canvas groups over a transform take raycasts now, up to its root canvas.</summary>
+    private static bool GroupsBlockNow(Transform t)
+    {
+        for (Transform? p = t; p is not null; p = p.Parent)
+        {
+            SceneObject obj = p.SceneObject;
+            if (obj.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
+            {
+                if (!group.BlocksRaycasts)
+                    return false;
+                if (group.IgnoreParentGroups)
+                    return true;
+            }
+            if (obj.GetComponent<Canvas>() is { IsRootCanvas: true })
+                return true;
+        }
+        return true;
     }
 
     /// <summary>The effective alpha of a graphic in the last pass (1 when it was not found).</summary>

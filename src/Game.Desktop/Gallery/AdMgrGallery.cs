@@ -1,5 +1,4 @@
 using System.Numerics;
-using RoadHunt.Device;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
 
@@ -29,18 +28,16 @@ public sealed class AdMgrGallery
     private int _coins;
     private int _asked;
 
-    private AdMgrGallery()
+    private AdMgrGallery(DesktopPlatform platform)
     {
-        // The device lives as long as the process; its SDK threads are background threads.
-        var device = DesktopDevice.Install();
-        DesktopServices.Install(device);
-        AdVideoOverlay.Install(DesktopAds.Install(device));
+        // The device lives as long as the platform; its SDK threads are background threads.
+        platform.BindDevice(ads: true);
     }
 
     /// <summary>Builds the screen into the host's world and starts the ad manager.</summary>
-    public static void Build(DesktopHost _)
+    public static void Build(DesktopPlatform platform)
     {
-        var gallery = new AdMgrGallery();
+        var gallery = new AdMgrGallery(platform);
         gallery.BuildUi();
         new SceneObject("Entry").AddComponent<Behaviour>();
         Timer.Init();

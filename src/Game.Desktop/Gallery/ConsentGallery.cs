@@ -17,10 +17,9 @@ public static class ConsentGallery
 
     private static Text? _status;
 
-    public static void Create()
+    public static void Create(DesktopPlatform platform)
     {
-        var device = DesktopDevice.Install(new DeviceSettings { InConsentRegion = true });
-        DesktopServices.Install(device);
+        platform.BindDevice(new DeviceSettings { InConsentRegion = true });
         GameData.isGDPR = false;
         Application.UrlOpener = uri => Show("Would open " + uri.AbsoluteUri);
 

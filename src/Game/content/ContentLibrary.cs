@@ -5,7 +5,8 @@ namespace RoadHunt.Game;
 /// <summary>
 /// Puts the game's made-by-code content into the resource registry: model templates under "Prefab/&lt;pool&gt;/&lt;name&gt;"
 /// (and the menu display copies under "Prefab/WeaponShow/"), materials under "Material/", sprites under "UI/", sounds
-/// under "Audio/" and "audio/", animation clips under "Animation/". Everything is made on first load and then kept,
+/// under "Audio/" and "audio/", animation clips under "Animation/", the rate dialog's pictures under "Texture/".
+/// Everything is made on first load and then kept,
 /// so start-up stays quick; templates are built again after a world reset.
 /// </summary>
 public static class ContentLibrary
@@ -28,6 +29,7 @@ public static class ContentLibrary
         Resources.AddProvider("Material/", (path, type) => type.IsAssignableFrom(typeof(Material)) ? MaterialAt(path) : null);
         Resources.AddProvider("Audio/", (path, type) => type.IsAssignableFrom(typeof(AudioClip)) ? SoundBank.Get(path) : null);
         Resources.AddProvider("UI/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
+        Resources.AddProvider("Texture/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
         Resources.AddProvider("Animation/", (path, type) => type.IsAssignableFrom(typeof(MotionClip)) ? ProceduralClips.Get(path) : null);
         Resources.AddProvider("Animator/", (path, type) => type.IsAssignableFrom(typeof(AnimationGraph)) ? GraphAt(path) : null);
     }
@@ -106,13 +108,12 @@ public static class ContentLibrary
         for (int t = 1; t <= WeaponModels.Tiers; t++)
         {
             int tier = t;
-            AddWeapon($"Spear_{tier}", () => WeaponModels.Spear(tier));
-            AddWeapon($"Arrow_{tier}", () => WeaponModels.Arrow(tier));
-            AddWeapon($"Bow_{tier}", () => WeaponModels.Bow(tier));
-            AddWeapon($"Hatchet_{tier}", () => WeaponModels.Hatchet(tier));
-            AddWeapon($"Boomerang_{tier}", () => WeaponModels.Boomerang(tier));
-            AddWeapon($"CannonBall_{tier}", () => WeaponModels.CannonBall(tier));
-            AddWeapon($"Cannon_{tier}", () => WeaponModels.Cannon(tier));
+            foreach (WeaponKind kind in WeaponKinds.All)
+            {
+                AddWeapon($"{kind.Projectile}_{tier}", () => kind.BuildProjectile(tier));
+                if (kind.BuildLauncher is { } launcher)
+                    AddWeapon($"{kind.Launcher}_{tier}", () => launcher(tier));
+            }
         }
         foreach (string weather in WeatherModels.Names)
         {

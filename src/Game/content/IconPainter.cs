@@ -10,7 +10,8 @@ namespace RoadHunt.Game;
 /// hero and mount fragments ("UI/Fragment/"), boss heads ("UI/MonsterIcon/"), weather ("UI/WeatherIcon/"),
 /// common icons ("UI/Icon/coin", "star", "star_empty", "lock", "fragment", "gem", "close", "arrow_left",
 /// "arrow_right", "arrow_up", "arrow_down"), buttons ("UI/Button/green|blue|red|grey|yellow") and panel frames
-/// ("UI/Panel/frame|dark|light"), the last two 9-sliced. Each sprite is painted on first use and kept.
+/// ("UI/Panel/frame|dark|light"), the last two 9-sliced, and the rate dialog's "Texture/" pictures
+/// (<see cref="RateTexturePainter"/>). Each sprite is painted on first use and kept.
 /// </summary>
 public static class IconPainter
 {
@@ -62,6 +63,8 @@ public static class IconPainter
                 return Button(name);
             case "ui/panel":
                 return Panel(name);
+            case "texture":
+                return RateTexturePainter.Paint(name);
         }
         return null;
     }

@@ -293,8 +293,14 @@ public static class GameData
         Saver()?.SaveGDPR();
     }
 
+    /// <summary>
+    /// Where the choice on personalised ads goes. The maker's SDK registers itself here, so that the
+    /// profile, which sits below the services, never calls them.
+    /// </summary>
+    public static Action<bool>? PersonalizedAdAgreeSink;
+
     /// <summary>Passes the choice on personalised ads to the maker's SDK; the profile keeps nothing.</summary>
-    public static void SetPersonalizedAdAgree(bool isAgree) => TovaluneSDK.SetPersonalizedAdAgree(isAgree);
+    public static void SetPersonalizedAdAgree(bool isAgree) => PersonalizedAdAgreeSink?.Invoke(isAgree);
 
     public static void UserAgreement() => Application.OpenURL(PolicySettings.PageUrl(PolicySettings.UserAgreementPath));
 

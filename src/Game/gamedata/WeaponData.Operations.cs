@@ -36,7 +36,7 @@ public sealed partial class WeaponData
     }
 
     /// <summary>
-    /// A random weapon among the strongest 20 that are not boomerangs whose total damage is at
+    /// A random weapon among the strongest 20 of the kinds offered in trials (all but the boomerang) whose total damage is at
     /// least that of <paramref name="weaponID"/>; 0 when none of them is, or when the weapon has no row.
     /// </summary>
     public static int BetterWeaponPre20(int weaponID)
@@ -50,7 +50,7 @@ public sealed partial class WeaponData
         var candidates = new List<WeaponDataSeria>();
         foreach (var row in table.jsonData.datas)
         {
-            if (row.type != 5 && row.type != 6 && row.type != 7)
+            if (WeaponKinds.DrawnForTrials(row.type))
                 candidates.Add(row);
         }
         candidates.Sort((a, b) => b.TotalDamage.CompareTo(a.TotalDamage));

@@ -23,6 +23,7 @@ public static class EntryScene
     public static GameEntry Build()
     {
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         SceneSplash.Install();
         PanelTemplates.Install();
         if (SceneObject.Find("EventSystem") == null)

@@ -5,8 +5,9 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// The main scene "Main": the shared UI objects the screens open in ("Canvas" with "bg", "Tip" and "FlyCoin",
-/// "UICamera", "EventSystem", "Effect"), the main camera and the sun, the home city, the battle map "Map" with
-/// "Road" and "Weather", the ten named object pools, and the starter that opens the first screen.
+/// "UICamera", "EventSystem", "Effect"), the main camera (which carries the dynamic resolution) and the sun, the
+/// home city, the battle map "Map" with "Road" and "Weather", the ten named object pools, and the starter that
+/// opens the first screen.
 /// </summary>
 public static class MainScene
 {
@@ -21,6 +22,7 @@ public static class MainScene
     public static void Build()
     {
         ContentLibrary.Install();
+        RateCanvasTemplate.Install();
         BuildLook();
         BuildUi();
         BuildWorld();
@@ -52,6 +54,8 @@ public static class MainScene
         cameraObject.Transform.Position = constants.GetVector3(CameraLookAt.CityCameraPositionKey);
         cameraObject.Transform.EulerAngles = constants.GetVector3(CameraLookAt.CityCameraRotationKey);
         cameraObject.AddComponent<CameraLookAt>();
+        // A slow machine steps the 3D render scale down while the frame rate stays low.
+        cameraObject.AddComponent<DynamicResolution>();
     }
 
     private static void BuildUi()

@@ -287,4 +287,29 @@ public class EventSystemTests
         Assert.Null(ui.Events.SelectedObject);
         Assert.Equal(["select", "deselect"], seen);
     }
+    [Fact]
+    public void A_group_switched_off_by_one_click_takes_no_second_click_in_the_same_input_pass()
+    {
+        using var ui = new UiFixture();
+        RectTransform window = UiObjects.Create("window", ui.Root);
+        window.Stretch();
+        CanvasGroup group = window.SceneObject.AddComponent<CanvasGroup>();
+        Image ok = ui.Box("ok", new Vector2(400, 360), new Vector2(200, 100), window);
+        Image cancel = ui.Box("cancel", new Vector2(800, 360), new Vector2(200, 100), window);
+        EventLog cancelLog = ui.Log(cancel);
+        EventTrigger.Get(ok.SceneObject).Click = _ => group.BlocksRaycasts = false;
+
+        ui.Host.TouchBegan(0, new Vector2(400, 360));
+        ui.Host.TouchBegan(1, new Vector2(800, 360));
+        ui.Step();
+        ui.Host.TouchEnded(0, new Vector2(400, 360));
+        ui.Host.TouchEnded(1, new Vector2(800, 360));
+        ui.Step();
+
+        Assert.Equal(["down", "up"], cancelLog.Events);
+        Assert.False(EventSystem.Raycast(new Vector2(800, 360), out _));
+        group.BlocksRaycasts = true;
+        Assert.True(EventSystem.Raycast(new Vector2(800, 360), out UiHit hit));
+        Assert.Same(cancel.SceneObject, hit.Target);
+    }
 }

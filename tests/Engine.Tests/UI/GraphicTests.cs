@@ -248,4 +248,51 @@ public class GraphicTests
         Assert.Equal(new Vector2(10, 600 - 20), first.TopLeft);
         Assert.Equal(8, ui.Painter.Glyphs.Count);
     }
+
+    private sealed class MaterialPainter : IPainterBackend, IMaterialPainter
+    {
+        public readonly List<(string Kind, Material? Material, int Vertices)> Draws = new();
+
+        public int Width => 1280;
+        public int Height => 720;
+
+        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, bool additive) =>
+            Draws.Add(("plain", null, vertices.Length));
+
+        public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, ReadOnlySpan<int> indices, bool additive, Material material) =>
+            Draws.Add(("material", material, vertices.Length));
+
+        public void SetClip(Rect? clip)
+        {
+        }
+
+        public void DrawGlyph(Font? font, float size, int codepoint, Vector2 topLeft, Color color)
+        {
+        }
+
+        public void PrepareText(Font? font, float size, ReadOnlySpan<char> text)
+        {
+        }
+
+        public float Advance(Font? font, float size, int codepoint) => size * 0.5f;
+
+        public float LineHeight(Font? font, float size) => size * 1.2f;
+    }
+
+    [Fact]
+    public void A_graphic_with_a_material_reaches_a_material_aware_painter_with_it_and_one_without_draws_plain()
+    {
+        using var ui = new UiFixture();
+        var painter = new MaterialPainter();
+        Painter2D.Backend = painter;
+        Image shiny = ui.Box("shiny", new Vector2(100, 100), new Vector2(50, 50));
+        var sweep = new Material(ShaderKind.Unlit, "sweep");
+        sweep.SetFloat("_LoopTime", 0.7f);
+        shiny.Material = sweep;
+        ui.Box("plain", new Vector2(300, 100), new Vector2(50, 50));
+
+        UiSystem.Draw();
+
+        Assert.Equal([("material", sweep, 4), ("plain", null, 4)], painter.Draws);
+    }
 }

@@ -25,6 +25,8 @@ public class DataSetTests
     {
         { "Weapon", "\"buffID\": 1,", "\"buffID\": 99,", "Weapon.json row 1, buffID: no Buff row 99" },
         { "Weapon", "\"gravity\": -9.0", "\"gravity\": 9.0", "Weapon.json row 1, gravity: must be below 0" },
+        { "Weapon", "\"emitterPath\": \"Cannon_1\"", "\"emitterPath\": \"Bow_1\"", "Weapon.json row 10, emitterPath: \"Bow_1\" is not the kind's \"Cannon_1\"" },
+        { "Weapon", "\"iconPath\": \"spear_1\"", "\"iconPath\": \"spear_2\"", "Weapon.json row 1, iconPath: \"spear_2\" is not the kind's \"spear_1\"" },
         { "Weapon", "\"levleUpNeedCoinNums\": 100", "\"levelUpNeedCoinNums\": 100", "Weapon.json row 1, levelUpNeedCoinNums: no such field" },
         { "Weapon", "\"maxLaunchAngle\": 60.0, \"minLaunchAngle\": 0.0", "\"maxLaunchAngle\": 0.0, \"minLaunchAngle\": 0.0", "Weapon.json row 1, maxLaunchAngle" },
         { "Weapon", "\"transformForPanelShowWeapom1\": \"0,0,0;0,0,0;1,1,1|", "\"transformForPanelShowWeapom1\": \"0,0,0;0,0,0;1,1,1;", "Weapon.json row 19, transformForPanelShowWeapom1" },

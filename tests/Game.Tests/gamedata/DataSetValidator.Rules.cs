@@ -101,7 +101,7 @@ internal sealed partial class DataSetValidator
     {
         var rows = _t.Weapon.jsonData.datas;
         if (rows.Count != WeaponTypes * WeaponLevels)
-            Fail("Weapon", 0, "datas", $"{rows.Count} rows, expected {WeaponTypes * WeaponLevels} (5 types, 9 levels)");
+            Fail("Weapon", 0, "datas", $"{rows.Count} rows, expected {WeaponTypes * WeaponLevels} ({WeaponTypes} types, 9 levels)");
         for (var type = 1; type <= WeaponTypes; type++)
         {
             for (var level = 1; level <= WeaponLevels; level++)
@@ -115,9 +115,16 @@ internal sealed partial class DataSetValidator
         {
             var w = rows[i];
             var r = i + 1;
-            if (w.type < 1 || w.type > WeaponTypes) Fail("Weapon", r, "type", $"{w.type} is not a weapon type 1 to 5");
+            if (w.type < 1 || w.type > WeaponTypes || WeaponKinds.Find(w.type) is null) Fail("Weapon", r, "type", $"{w.type} is not a weapon type 1 to {WeaponTypes}");
             if (w.level < 1 || w.level > WeaponLevels) Fail("Weapon", r, "level", $"{w.level} is not a level 1 to 9");
             if (w.id != (w.type - 1) * 10 + w.level) Fail("Weapon", r, "id", $"{w.id} is not (type - 1) * 10 + level = {(w.type - 1) * 10 + w.level}");
+            if (WeaponKinds.Find(w.type) is { } kind)
+            {
+                if (w.path != $"{kind.Projectile}_{w.level}") Fail("Weapon", r, "path", $"\"{w.path}\" is not the kind's \"{kind.Projectile}_{w.level}\"");
+                string launcher = kind.Launcher == null ? "" : $"{kind.Launcher}_{w.level}";
+                if (w.emitterPath != launcher) Fail("Weapon", r, "emitterPath", $"\"{w.emitterPath}\" is not the kind's \"{launcher}\"");
+                if (w.iconPath != $"{kind.Icon}_{w.level}") Fail("Weapon", r, "iconPath", $"\"{w.iconPath}\" is not the kind's \"{kind.Icon}_{w.level}\"");
+            }
             NeedTranslation("Weapon", r, "name_translate", w.name_translate);
             NeedName("Weapon", r, "iconPath", w.iconPath);
             NeedName("Weapon", r, "upgradeIconPath", w.upgradeIconPath);
@@ -180,7 +187,7 @@ internal sealed partial class DataSetValidator
         }
 
         // a weapon trial must find a stronger weapon among the 20 strongest non-boomerangs
-        var candidates = rows.Where(w => w.type is not (5 or 6 or 7)).OrderByDescending(Total).Take(20).ToList();
+        var candidates = rows.Where(w => WeaponKinds.DrawnForTrials(w.type)).OrderByDescending(Total).Take(20).ToList();
         if (candidates.Count < 20)
             Fail("Weapon", 0, "type", $"only {candidates.Count} weapons that are not boomerangs; the weapon trial draws from 20");
         var strongest = rows.Count == 0 ? 0 : rows.Max(Total);

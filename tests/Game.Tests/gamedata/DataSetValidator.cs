@@ -18,7 +18,7 @@ internal sealed record DataProblem(string File, int Row, string Field, string Me
 /// </summary>
 internal sealed partial class DataSetValidator
 {
-    public const int WeaponTypes = 5;
+    public static readonly int WeaponTypes = WeaponKinds.All.Count;
     public const int WeaponLevels = 9;
     public static readonly int[] RainRoads = { 17, 18, 19 };
     public static readonly int[] SnowRoads = { 7, 12, 13, 20, 21, 22 };

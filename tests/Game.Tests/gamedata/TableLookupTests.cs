@@ -73,25 +73,36 @@ public class TableLookupTests
 
     public static TheoryData<string, Action> RefusedLookups => new()
     {
-        { "weapon by text", () => new WeaponData().GetDataFromId("1") },
-        { "stage by text", () => new StageData().GetDataFromId("1") },
-        { "constant by integer", () => new ConstantData().GetDataFromId(1) },
-        { "translate by integer", () => new TranslateData().GetDataFromId(1) },
+        { "WeaponData has no lookup by text id", () => new WeaponData().GetDataFromId("1") },
+        { "StageData has no lookup by text id", () => new StageData().GetDataFromId("1") },
+        { "ConstantData has no lookup by integer id", () => new ConstantData().GetDataFromId(1) },
+        { "TranslateData has no lookup by integer id", () => new TranslateData().GetDataFromId(1) },
     };
 
     [Theory]
     [MemberData(nameof(RefusedLookups))]
-    public void Refused_lookups_raise_not_implemented(string what, Action lookup)
+    public void Refused_lookups_raise_not_implemented_naming_the_table_and_the_key_kind(string message, Action lookup)
     {
-        Assert.False(string.IsNullOrEmpty(what));
-        Assert.Throws<NotImplementedException>(lookup);
+        var refused = Assert.Throws<NotImplementedException>(lookup);
+        Assert.Equal(message, refused.Message);
     }
 
     [Fact]
-    public void Instance_is_one_object_per_table()
+    public void The_shared_tables_are_the_ones_the_start_up_preload_fills()
     {
-        Assert.Same(WeaponData.Instance, WeaponData.Instance);
-        Assert.Same(ConstantData.Instance, ConstantData.Instance);
+        try
+        {
+            var preload = new RoadHunt.Engine.SceneObject("preload").AddComponent<AssetInitialize>();
+
+            Assert.Same(WeaponData.Instance, preload.jsonDataDict[WeaponData.Instance.ResourcePath]);
+            Assert.Same(ConstantData.Instance, preload.jsonDataDict[ConstantData.Instance.ResourcePath]);
+            Assert.Same(TranslateData.Instance, preload.jsonDataDict[TranslateData.Instance.ResourcePath]);
+            Assert.Equal(preload.jsonDataDict.Count, preload.jsonDataDict.Values.Distinct().Count());
+        }
+        finally
+        {
+            RoadHunt.Engine.EngineLoop.ResetWorld();
+        }
     }
 
     [Fact]

@@ -93,7 +93,6 @@ public class AdBridgeTests
         var loom = Loom.Instance;
         TovaluneAdManager.Init();
         TovaluneAdManager.LoadRewardAd();
-        TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
         TovaluneSDK.Init();
         f.Settle();
 

@@ -223,18 +223,18 @@ public class MakerSdkTests
     }
 
     [Fact]
-    public void Init_starts_the_core_and_the_ad_sdk_once()
+    public void Init_alone_starts_the_core_and_the_desktop_ad_sdk_once()
     {
-        using var f = new ServicesFixture();
+        using var f = new AdFixture();
         TovaluneUnitySDKCore.DebugBuild = true;
-        int starts = 0;
-        TovaluneSDK.StartAdSdk = () => starts++;
 
         TovaluneSDK.Init();
         TovaluneSDK.Init();
+        f.Settle();
 
-        Assert.Equal(1, starts);
-        Assert.Single(f.Infos, l => l == "[TovaluneSDK] init() called");
+        Assert.Equal(1, f.Ads.Sdk.InitCount);
+        Assert.Single(f.UiThreadCalls, c => c.Method == "initADSDK");
+        Assert.Single(f.Services.Infos, l => l == "[TovaluneSDK] init() called");
     }
 
     [Fact]

@@ -102,4 +102,26 @@ public sealed class MainSceneTests
             QualitySettings.Reset();
         }
     }
+
+    [Fact]
+    public void On_a_slow_machine_the_main_scene_steps_the_render_scale_down_from_its_first_lower_width()
+    {
+        // The render scale outlives scenes: earlier main scenes may have lowered it.
+        QualitySettings.Reset();
+        try
+        {
+            using StartupWorld world = ToMain();
+            Assert.NotNull(Camera.Main!.GetComponent<DynamicResolution>());
+            Assert.Equal(0.9f, QualitySettings.RenderScale, 3);
+
+            // Five measured seconds at 20 frames a second.
+            world.Host.Run(5 * 20 + 2, 0.05f);
+
+            Assert.Equal(0.8f, QualitySettings.RenderScale, 3);
+        }
+        finally
+        {
+            QualitySettings.Reset();
+        }
+    }
 }

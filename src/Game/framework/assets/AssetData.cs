@@ -4,7 +4,7 @@ namespace RoadHunt.Game;
 public static class AssetData
 {
     /// <summary>Panel templates (plus the panel type's name) and the scene splash.</summary>
-    public const string panelPrefabPath = UIManager.PanelPathPrefix;
+    public const string panelPrefabPath = "Prefab/Panel/";
 
     /// <summary>Panel background sprites.</summary>
     public const string bgUIPath = "UI/Bg/";

@@ -41,6 +41,22 @@ public class PopupPanel : BasePanel
 
     public PopupPanelBase? currentChildPanel;
 
+    // Two taps in one input frame (two fingers, a tap and the back key) must close one popup, not
+    // the popup and the screen under it; every way out claims this first.
+    [NonSerialized] private bool leaving;
+
+    /// <summary>True once this showing of the host has started to close.</summary>
+    public bool IsLeaving => leaving;
+
+    /// <summary>Claims the one close of this showing: true the first time, false while the host is already leaving.</summary>
+    public bool BeginLeave()
+    {
+        if (leaving)
+            return false;
+        leaving = true;
+        return true;
+    }
+
     protected override void Awake()
     {
         closeButton?.AddListener(OnCloseClick, ButtonAnimationType.Highlight);
@@ -62,6 +78,7 @@ public class PopupPanel : BasePanel
     public override void OnEnter(object[] objs)
     {
         popupParams = objs ?? [];
+        leaving = false;
         if (popupParams.Length > 0)
             ReadKind(popupParams[0]);
         InitUI();
@@ -72,6 +89,7 @@ public class PopupPanel : BasePanel
 
     public override void OnExit()
     {
+        leaving = true;
         DoExitAnimation(PanelAnimationType.ScaleAndAlpha, true);
         isOpened = false;
         if (ReferenceEquals(opener, this))
@@ -107,6 +125,8 @@ public class PopupPanel : BasePanel
     /// <summary>Closes the popup by its kind's rule (close button, back button, back key).</summary>
     public void OnCloseClick()
     {
+        if (!BeginLeave())
+            return;
         if (closeButton != null)
             closeButton.SceneObject.SetActive(false);
         UIAudioHelper.PlayCloseWindowSound();

@@ -23,6 +23,16 @@ public abstract class PopupPanelBase : UiScript
 
     public void SetPopupParams(object[] objs) => popupParams = objs;
 
+    /// <summary>
+    /// Claims the host's one close for an answer of this content; false when the popup is already
+    /// leaving, and the answer must then do nothing. A content outside a host may always answer.
+    /// </summary>
+    protected bool BeginLeave()
+    {
+        PopupPanel? host = GetComponentInParent<PopupPanel>();
+        return host == null || host.BeginLeave();
+    }
+
     /// <summary>Fills the content from <see cref="popupParams"/>; runs each time it is shown.</summary>
     public abstract void InitUI();
 }

@@ -6,7 +6,8 @@ namespace RoadHunt.Game;
 /// The yes/no popup (kind <see cref="PopupPanelType.ConfirmDialog"/>, parameter 1 the question,
 /// parameter 2 the <see cref="CommonUtils.BoolCallback"/> answer). OK answers true, Cancel false;
 /// the answer runs while the popup is still on top, then the popup closes with the close sound.
-/// The host's close and back buttons close it without an answer.
+/// The host's close and back buttons close it without an answer; of several taps in one frame only
+/// the first answers or closes.
 /// </summary>
 public sealed class PopupPanelConfirm : PopupPanelBase
 {
@@ -34,6 +35,8 @@ public sealed class PopupPanelConfirm : PopupPanelBase
 
     private void Answer(bool ok)
     {
+        if (!BeginLeave())
+            return;
         if (popupParams.Length > 2 && popupParams[2] is CommonUtils.BoolCallback callback)
             callback(ok);
         else

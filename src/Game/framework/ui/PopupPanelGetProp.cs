@@ -142,7 +142,7 @@ public sealed class PopupPanelGetProp : PopupPanelBase
     /// <summary>The confirmation acts once: coins fly and the coin change is sent per coin line, then the popup closes.</summary>
     public void OnGetPropConfirmClick()
     {
-        if (_confirmClicked)
+        if (_confirmClicked || !BeginLeave())
             return;
         _confirmClicked = true;
         GetPropDatas? lines = Lines();

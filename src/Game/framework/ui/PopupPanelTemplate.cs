@@ -13,6 +13,14 @@ public static class PopupPanelTemplate
 {
     public const string TemplatePath = AssetData.panelPrefabPath + "PopupPanel";
 
+    // The translation keys of the popups' fixed words.
+    public const string OkKey = "popup_ok";
+    public const string CancelKey = "popup_cancel";
+    public const string FragmentGuideKey = "popup_fragment_guide";
+    public const string ChapterLockedKey = "popup_chapter_locked";
+    public const string RateQuestionKey = "popup_rate_question";
+    public const string RateYesKey = "popup_rate_yes";
+
     /// <summary>The window every content sits in, in canvas units.</summary>
     public static readonly Vector2 WindowSize = new(900f, 560f);
 
@@ -52,9 +60,9 @@ public static class PopupPanelTemplate
         host.popupPanels.Add(StageLocked(root));
         host.popupPanels.Add(Rate(root));
         host.popupPanels.Add(Notice<PopupPanelFragmentGuide>(root, PopupPanelType.FragmentGuide, FragmentGuidePicture,
-            "Collect fragments to unlock new heroes and mounts."));
+            FragmentGuideKey));
         host.popupPanels.Add(Notice<PopupPanelChapterLocked>(root, PopupPanelType.ChapterLocked, LockPicture,
-            "Finish the chapters before this one to open it."));
+            ChapterLockedKey));
         foreach (Func<RectTransform, PopupPanelBase> build in ExtraContents)
             host.popupPanels.Add(build(root));
         foreach (PopupPanelBase content in host.popupPanels)
@@ -100,7 +108,8 @@ public static class PopupPanelTemplate
         card.SceneObject.SetActive(false);
         content.itemPrefab = card.SceneObject;
 
-        content.confirmButton = TextButton(window, "confirmButton", "UI/Button/green", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 100f));
+        content.confirmButton = TextButton(window, "confirmButton", "UI/Button/green", OkKey, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 100f));
+        Shine(content.confirmButton);
         return content;
     }
 
@@ -113,8 +122,8 @@ public static class PopupPanelTemplate
         content._confirmObj = group.SceneObject;
         content._descriptionText = Label(group, "description", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(760f, 260f), 36,
             Palette.Paper, TextAlign.MiddleCenter);
-        content._okButton = TextButton(group, "okButton", "UI/Button/green", "OK", new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(280f, 100f));
-        content._cancelButton = TextButton(group, "cancelButton", "UI/Button/grey", "Cancel", new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(280f, 100f));
+        content._okButton = TextButton(group, "okButton", "UI/Button/green", OkKey, new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(280f, 100f));
+        content._cancelButton = TextButton(group, "cancelButton", "UI/Button/grey", CancelKey, new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(280f, 100f));
         return content;
     }
 
@@ -133,19 +142,24 @@ public static class PopupPanelTemplate
         RectTransform window = Window(root, "Rate", WindowSize);
         var content = window.SceneObject.AddComponent<PopupPanelRate>();
         content.type = PopupPanelType.Rate;
+        Translated(Label(window, "question", "", new Vector2(0.5f, 1f), new Vector2(0f, -105f), new Vector2(780f, 130f), 40, Palette.Paper,
+            TextAlign.MiddleCenter), RateQuestionKey);
         for (int i = 0; i < 5; i++)
-            Picture(window, "star" + i, "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 130f, 70f), 120f);
-        content.yesButton = TextButton(window, "yesButton", "UI/Button/yellow", "OK", new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(360f, 110f));
+            Picture(window, "star" + i, "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2((i - 2) * 120f, 10f), 105f);
+        // Green with a dark outline, like every other answer: the yellow kit button left white words unreadable.
+        content.yesButton = TextButton(window, "yesButton", "UI/Button/green", RateYesKey, new Vector2(0.5f, 0f), new Vector2(0f, 85f), new Vector2(400f, 110f));
+        Shine(content.yesButton);
         return content;
     }
 
-    private static T Notice<T>(RectTransform root, PopupPanelType kind, Action<RectTransform> picture, string message) where T : PopupPanelBase, new()
+    private static T Notice<T>(RectTransform root, PopupPanelType kind, Action<RectTransform> picture, string messageKey) where T : PopupPanelBase, new()
     {
         RectTransform window = Window(root, kind.ToString(), WindowSize);
         var content = window.SceneObject.AddComponent<T>();
         content.type = kind;
         picture(window);
-        Label(window, "text", message, new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(780f, 140f), 36, Palette.Paper, TextAlign.MiddleCenter);
+        Translated(Label(window, "text", "", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(780f, 140f), 36, Palette.Paper, TextAlign.MiddleCenter),
+            messageKey);
         return content;
     }
 
@@ -203,16 +217,27 @@ public static class PopupPanelTemplate
         return text;
     }
 
-    /// <summary>A rounded button with a label and the hidden "highlight" glow its press feedback shows.</summary>
-    private static Button TextButton(RectTransform parent, string name, string sprite, string label, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A text that shows a translation key in the current language and follows language changes.</summary>
+    public static Text Translated(Text text, string key)
+    {
+        text.SceneObject.AddComponent<TranslateText>().translateKey = key;
+        return text;
+    }
+
+    /// <summary>The shine sweep over a call-to-action button.</summary>
+    private static void Shine(Button button) => button.SceneObject.AddComponent<StreamerLight>();
+
+    /// <summary>A rounded button with a translated label and the hidden "highlight" glow its press feedback shows.</summary>
+    private static Button TextButton(RectTransform parent, string name, string sprite, string labelKey, Vector2 anchor, Vector2 position, Vector2 size)
     {
         Image image = Sliced(parent, name, sprite, anchor, position, size);
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
         Highlight(image.RectTransform);
-        Text text = Label(image.RectTransform, "label", label, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), size - new Vector2(20f, 16f), 40,
+        Text text = Label(image.RectTransform, "label", labelKey, new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), size - new Vector2(20f, 16f), 40,
             Color.White, TextAlign.MiddleCenter);
         text.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
+        Translated(text, labelKey);
         return button;
     }
 

@@ -1,4 +1,3 @@
-using System.Numerics;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -15,13 +14,13 @@ namespace RoadHunt.Game;
 /// (<see cref="PeekPanel"/>) where it must freeze. A destroyed panel counts as absent everywhere:
 /// its registry entry reads as none and its stack entry is dropped when the stack is looked at.
 /// </remarks>
-public class UIManager
+public partial class UIManager
 {
     /// <summary>Seconds of real time the UI switch lock holds after a push or a resuming pop.</summary>
     public const float SwitchTime = 0.2f;
 
     /// <summary>The folder of the panel templates; a type's template is this followed by the type's name.</summary>
-    public const string PanelPathPrefix = "Prefab/Panel/";
+    public const string PanelPathPrefix = AssetData.panelPrefabPath;
 
     private const string CityToPanelEffect = "eff_ui_change";
     private const string PanelDisappearEffect = "eff_ui_change01";
@@ -66,48 +65,38 @@ public class UIManager
     // ---- navigation -------------------------------------------------------------------------
 
     /// <summary>Opens a screen or an overlay; pushing the type already on top resumes it with <paramref name="objs"/>.</summary>
-    public void PushPanel(UIPanelType panelType, object[] objs)
+    public void PushPanel(UIPanelType panelType, object[] objs) => Open(panelType, objs, recordHistory: true);
+
+    /// <summary>
+    /// Puts the panel on the stack (or resumes it when it is on top already). Going back reopens
+    /// the previous screen without recording it, as the history already holds it.
+    /// </summary>
+    private void Open(UIPanelType panelType, object[] objs, bool recordHistory)
     {
         panelStack ??= new Stack<BasePanel>();
         BasePanel? top = LiveTop();
         bool onTop = top != null && top.panelType == panelType;
-        if (!onTop && !CanOpen(panelType))
-            return;
-        if (panelType == UIPanelType.MainPanel)
-            panelTypeList.Clear();
-        if (PrevPanelType() == UIPanelType.MainPanel)
-            mainJumpedToPanel = panelType;
+        if (recordHistory)
+        {
+            // A push that cannot find or build its panel leaves the history as it was.
+            if (!onTop && !CanOpen(panelType))
+                return;
+            if (panelType == UIPanelType.MainPanel)
+                panelTypeList.Clear();
+            if (PrevPanelType() == UIPanelType.MainPanel)
+                mainJumpedToPanel = panelType;
+        }
         BasePanel? target = onTop ? top : GetPanelFromType(panelType);
         if (target == null)
             return;
         if (!onTop)
             panelStack.Push(target);
-        PushPanelType(panelType);
+        if (recordHistory)
+            PushPanelType(panelType);
         if (onTop)
             target.OnResume(objs);
         else
             target.OnEnter(objs);
-        SetUISwitch(SwitchTime);
-    }
-
-    /// <summary><see cref="PushPanel"/> without touching the history or <see cref="mainJumpedToPanel"/>.</summary>
-    internal void PushPanel2(UIPanelType panelType, object[] objs)
-    {
-        panelStack ??= new Stack<BasePanel>();
-        BasePanel? top = LiveTop();
-        bool onTop = top != null && top.panelType == panelType;
-        BasePanel? target = onTop ? top : GetPanelFromType(panelType);
-        if (target == null)
-            return;
-        if (onTop)
-        {
-            target.OnResume(objs);
-        }
-        else
-        {
-            panelStack.Push(target);
-            target.OnEnter(objs);
-        }
         SetUISwitch(SwitchTime);
     }
 
@@ -162,7 +151,7 @@ public class UIManager
             SetUISwitch(SwitchTime);
             return;
         }
-        PushPanel2(CurrentPanelType(), objs);
+        Open(CurrentPanelType(), objs, recordHistory: false);
         SetUISwitch(SwitchTime);
     }
 
@@ -266,150 +255,6 @@ public class UIManager
             return;
         }
         events.Enabled = active;
-    }
-
-    // ---- shared scene objects ---------------------------------------------------------------
-
-    public static RectTransform? CanvasTransform
-    {
-        get
-        {
-            if (!canvasTransform.IsAlive())
-                canvasTransform = SceneObject.Find("Canvas")?.Transform as RectTransform;
-            return canvasTransform;
-        }
-    }
-
-    public static Canvas? Canvas
-    {
-        get
-        {
-            if (!canvas.IsAlive())
-                canvas = CanvasTransform?.SceneObject.GetComponent<Canvas>();
-            return canvas;
-        }
-    }
-
-    public static UiCamera? Camera
-    {
-        get
-        {
-            if (!camera.IsAlive())
-                camera = SceneObject.Find("UICamera")?.GetComponent<UiCamera>();
-            return camera;
-        }
-    }
-
-    public static float CanvasWidth => CanvasTransform?.Size.X ?? 0f;
-
-    public static float CanvasHeight => CanvasTransform?.Size.Y ?? 0f;
-
-    public EventSystem? UIEventSystem
-    {
-        get
-        {
-            if (!uiEventSystem.IsAlive())
-                uiEventSystem = SceneObject.Find("EventSystem")?.GetComponent<EventSystem>();
-            return uiEventSystem;
-        }
-    }
-
-    public Transform? UIEffect
-    {
-        get
-        {
-            if (!uiEffect.IsAlive())
-                uiEffect = SceneObject.Find("Effect")?.Transform;
-            return uiEffect;
-        }
-    }
-
-    private static RawImage? BgRawImage
-    {
-        get
-        {
-            if (!bgRawImage.IsAlive())
-                bgRawImage = CanvasTransform?.Find("bg")?.SceneObject.GetComponent<RawImage>();
-            return bgRawImage;
-        }
-    }
-
-    // ---- background -------------------------------------------------------------------------
-
-    /// <summary>Showing sets the background's alpha to 1 at once; hiding fades it out over 0.2 s of game time.</summary>
-    public static void SetBgState(bool active)
-    {
-        RawImage? bg = BgRawImage;
-        if (bg == null)
-            return;
-        // A fade still running would otherwise undo a show.
-        Tweening.Kill(bg);
-        if (active)
-            bg.SetAlpha(1f);
-        else
-            bg.TweenAlpha(0f, 0.2f);
-    }
-
-    /// <summary>1 shows the weapon shop's picture, 0 the home picture; other values change nothing.</summary>
-    public static void ChangeBg(int bgIdx)
-    {
-        string path;
-        if (bgIdx == 1)
-            path = "UI/Bg/wq_bg";
-        else if (bgIdx == 0)
-            path = "UI/Bg/zhuye_bg";
-        else
-            return;
-        RawImage? bg = BgRawImage;
-        if (bg != null)
-            bg.Texture = AssetLoader.Load1(path, typeof(Texture)) as Texture;
-    }
-
-    // ---- transition effects -----------------------------------------------------------------
-
-    /// <summary>The change effect from the city to a screen, under "Effect".</summary>
-    public void PlayCityToPanelEffect() => PlayUnderEffect(CityToPanelEffect);
-
-    /// <summary>The effect of a screen going back home, under "Effect".</summary>
-    public void PlayPanelDisappearEffect() => PlayUnderEffect(PanelDisappearEffect);
-
-    /// <summary>The smoke at a world position where the city comes back.</summary>
-    public void PlayPanelToCityEffect(Vector3 position)
-    {
-        if (!TryGetEffectPool(out ObjectPool? pool))
-            return;
-        Transform? effect = pool!.Spawn(PanelToCityEffect);
-        if (effect == null)
-            return;
-        effect.Position = position;
-        ReturnLater(pool, effect);
-    }
-
-    private void PlayUnderEffect(string name)
-    {
-        if (!TryGetEffectPool(out ObjectPool? pool))
-            return;
-        Transform? effect = pool!.Spawn(name, UIEffect);
-        if (effect != null)
-            ReturnLater(pool, effect);
-    }
-
-    private static bool TryGetEffectPool(out ObjectPool? pool)
-    {
-        if (PoolRegistry.TryGet(SpawnPoolMgr.GlobleEffects, out pool) && pool.IsAlive())
-            return true;
-        Debuger.LogError("UIManager: no pool \"" + SpawnPoolMgr.GlobleEffects + "\" in the scene");
-        return false;
-    }
-
-    /// <summary>Gives the effect back to its pool 2 s of game time later, if it is still out.</summary>
-    private static void ReturnLater(ObjectPool pool, Transform effect)
-    {
-        Timer.Register(EffectLifetime, _ =>
-        {
-            if (effect.IsAlive() && pool.IsAlive() && pool.IsSpawned(effect))
-                pool.Despawn(effect);
-        }, null);
     }
 
     // ---- helpers ----------------------------------------------------------------------------

@@ -20,6 +20,7 @@ public static class KpiTool
     /// </summary>
     public static void Init()
     {
+        TUTMgr.PartFinishReport = LogEvent;
         if (_eventLoggers.Count == 0)
         {
             _eventLoggers.Add(new VendorAnalyticsLogger());

@@ -17,11 +17,15 @@ public static partial class TovaluneSDK
     private static TovaluneUnitySDKCore mCore = new();
     private static bool inited;
 
+    // The profile hands the consent choice on through its sink; taking it from the first use of this
+    // class keeps the choice reaching the SDK before and after Init, as a direct call would.
+    static TovaluneSDK() => GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
+
     /// <summary>
-    /// Starts the in-house ad SDK with its main-thread queue; the ad layer sets it (its start is
-    /// itself idempotent). Without one, <see cref="Init"/> starts no ad SDK.
+    /// How <see cref="Init"/> starts the in-house ad SDK: the ad facade's start, which does nothing
+    /// once the ad manager has started it. Tests replace it to make the start fail.
     /// </summary>
-    public static Action? StartAdSdk;
+    internal static Action StartAdSdk = TovaluneAdManager.Init;
 
     public static bool Inited => inited;
 
@@ -32,7 +36,7 @@ public static partial class TovaluneSDK
             return;
         inited = true;
         mCore.Init();
-        StartAdSdk?.Invoke();
+        StartAdSdk();
     }
 
     public static void SetPersonalizedAdAgree(bool consent) => mCore.SetPersonalizedAdAgree(consent);
@@ -120,7 +124,8 @@ public static partial class TovaluneSDK
     internal static void Reset()
     {
         inited = false;
-        StartAdSdk = null;
+        StartAdSdk = TovaluneAdManager.Init;
         mCore = new TovaluneUnitySDKCore();
+        GameData.PersonalizedAdAgreeSink = SetPersonalizedAdAgree;
     }
 }

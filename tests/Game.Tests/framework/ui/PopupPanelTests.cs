@@ -17,7 +17,11 @@ public sealed class PopupPanelTests : IDisposable
         w.Calls.Clear();
     }
 
-    public void Dispose() => w.Dispose();
+    public void Dispose()
+    {
+        w.Dispose();
+        Clocks.Reset();
+    }
 
     private UIManager Ui => w.Ui;
 
@@ -108,6 +112,8 @@ public sealed class PopupPanelTests : IDisposable
     [InlineData(PopupPanelType.WeaponUpgrade, false)]
     public void Closing_the_weapon_guide_records_the_stage_day_before_the_screen_resumes(PopupPanelType kind, bool records)
     {
+        // A day chosen on the test clock, so a run that crosses midnight cannot see two days.
+        Clocks.Wall = new ManualClock(new DateTime(2026, 3, 5, 23, 59, 59, DateTimeKind.Utc));
         GameData.CurrentStageId = 4;
         bool recordedAtResume = false;
         TestPanel.ResumeProbe = () => recordedAtResume = GameData.WeaponUpgradePopTimeDic.ContainsKey(4);
@@ -117,7 +123,7 @@ public sealed class PopupPanelTests : IDisposable
         w.Popup!.OnCloseClick();
 
         Assert.Equal(records, recordedAtResume);
-        Assert.Equal(records, GameData.WeaponUpgradePopTimeDic.TryGetValue(4, out int day) && day == Clocks.Wall.Now.DayOfYear);
+        Assert.Equal(records, GameData.WeaponUpgradePopTimeDic.TryGetValue(4, out int day) && day == 64);
         Assert.Contains("GamePanel#" + game.Id + ".Resume()", w.Calls);
     }
 

@@ -13,6 +13,12 @@ public class TUTMgr : MySingleton<TUTMgr>
     /// <summary>The analytics event of a finished part, followed by the part's name.</summary>
     public const string PartFinishEvent = "TUTPART_FINISH_";
 
+    /// <summary>
+    /// Where the report of a finished part goes (the analytics take it when they start); the table
+    /// belongs to the profile's layer and calls no service itself.
+    /// </summary>
+    public static Action<string>? PartFinishReport;
+
     private static Dictionary<TUTPartID, TutorialPart>? _flows;
 
     /// <summary>
@@ -75,7 +81,7 @@ public class TUTMgr : MySingleton<TUTMgr>
                 return;
         }
         part.IsFinish = true;
-        KpiTool.LogEvent(PartFinishEvent + partID);
+        PartFinishReport?.Invoke(PartFinishEvent + partID);
     }
 
     /// <summary>Marks the part finished without running any step; nothing is reported.</summary>

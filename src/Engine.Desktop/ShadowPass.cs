@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using R = Raylib_cs.Raylib;
+using EMaterial = RoadHunt.Engine.Material;
+using RMaterial = Raylib_cs.Material;
+using RTexture = Raylib_cs.Texture2D;
+
+namespace RoadHunt.Engine.Desktop;
+
+/// <summary>
+/// The shadow pass: renders the depth of the lit shadow casters, seen from the directional light, into a
+/// square map that follows the main camera. The scene pass samples it through <see cref="DepthTexture"/>
+/// and <see cref="LightViewProjection"/>.
+/// </summary>
+internal sealed unsafe class ShadowPass : IDisposable
+{
+    private readonly Shader _depth;
+    private RMaterial _depthMaterial;
+    private RenderTexture2D _target;
+    private uint _color;
+
+    public ShadowPass()
+    {
+        _depth = R.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
+        if (!R.IsShaderValid(_depth))
+            throw new InvalidOperationException("the renderer's shaders did not compile (see the GL log above)");
+        _depthMaterial = R.LoadMaterialDefault();
+        _depthMaterial.Shader = _depth;
+    }
+
+    /// <summary>True once this frame's map is drawn; the renderer clears it at the start of each frame.</summary>
+    public bool Ready { get; set; }
+
+    /// <summary>Texels per side of the map (0 before the first shadowed frame).</summary>
+    public int Size { get; private set; }
+
+    /// <summary>World to light clip space of the last map.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    public RTexture DepthTexture => _target.Depth;
+
+    /// <summary>Renders the shadow map around <paramref name="cam"/>'s view; culls and batches into the shared buffers.</summary>
+    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched)
+    {
+        int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
+        EnsureTarget(size);
+        float reach = MathF.Max(5f, QualitySettings.ShadowDistance);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        Vector3 dir = Vector3.Normalize(list.Light.Direction);
+        Vector3 centre = cam.Position + forward * (reach * 0.45f);
+        // Snap the centre to whole texels along the light's axes so shadow edges do not crawl as the camera moves.
+        Quaternion rot = LookRotation(dir);
+        float texel = reach / size;
+        Vector3 right = Vector3.Transform(Vector3.UnitX, rot), up = Vector3.Transform(Vector3.UnitY, rot);
+        float sx = MathF.Round(Vector3.Dot(centre, right) / texel) * texel - Vector3.Dot(centre, right);
+        float sy = MathF.Round(Vector3.Dot(centre, up) / texel) * texel - Vector3.Dot(centre, up);
+        centre += right * sx + up * sy;
+        float depthRange = reach * 4f;
+        Matrix4x4 view = CameraMath.ViewMatrix(centre - dir * depthRange * 0.5f, rot);
+        Matrix4x4 proj = CameraMath.Orthographic(reach * 0.5f, reach * 0.5f, 0.1f, depthRange);
+        LightViewProjection = view * proj;
+
+        SceneRenderer.Cull(list.Items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
+        batcher.Build(list.Items, visible, batched, true);
+        R.BeginTextureMode(_target);
+        // Only depth matters here: colour is neither cleared nor written.
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        SceneRenderer.Begin3D(view, proj, 0, 0, size, size);
+        ReadOnlySpan<MeshBatcher.Slot> slots = batcher.Slots;
+        for (int i = 0; i < slots.Length; i++)
+        {
+            if (slots[i].CastShadows && slots[i].Lit && slots[i].VertexCount > 0)
+                R.DrawMesh(slots[i].Mesh, _depthMaterial, Matrix4x4.Identity);
+        }
+        ReadOnlySpan<DrawItem> items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (!item.CastShadows || item.Mesh == null || batched[i] || !visible[i])
+                continue;
+            EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+            if (m != null && m.Kind != ShaderKind.Lit)
+                continue;
+            if (GpuResources.Mesh(item.Mesh, out Raylib_cs.Mesh gl))
+                R.DrawMesh(gl, _depthMaterial, Matrix4x4.Transpose(item.World));
+        }
+        SceneRenderer.End3D(size, size);
+        Rlgl.ColorMask(true, true, true, true);
+        R.EndTextureMode();
+        Ready = true;
+    }
+
+    /// <summary>Rotation whose +z is <paramref name="forward"/> (up kept near +y).</summary>
+    internal static Quaternion LookRotation(Vector3 forward)
+    {
+        Vector3 z = Vector3.Normalize(forward);
+        Vector3 upHint = MathF.Abs(z.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        Vector3 x = Vector3.Normalize(Vector3.Cross(upHint, z));
+        Vector3 y = Vector3.Cross(z, x);
+        var m = new Matrix4x4(x.X, x.Y, x.Z, 0, y.X, y.Y, y.Z, 0, z.X, z.Y, z.Z, 0, 0, 0, 0, 1);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+    }
+
+    private void EnsureTarget(int size)
+    {
+        if (Size == size && _target.Id != 0)
+            return;
+        ReleaseTarget();
+        uint fbo = Rlgl.LoadFramebuffer();
+        Rlgl.EnableFramebuffer(fbo);
+        _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
+        uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        bool complete = Rlgl.FramebufferComplete(fbo);
+        Rlgl.DisableFramebuffer();
+        if (!complete)
+            EngineLog.Error("Renderer: the shadow map framebuffer is incomplete; shadows are off");
+        _target = new RenderTexture2D
+        {
+            Id = complete ? fbo : 0,
+            Texture = new RTexture { Id = _color, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+            Depth = new RTexture { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = (PixelFormat)19 },
+        };
+        Size = size;
+        if (!complete)
+            QualitySettings.ShadowsEnabled = false;
+    }
+
+    private void ReleaseTarget()
+    {
+        if (_target.Id != 0)
+        {
+            Rlgl.UnloadFramebuffer(_target.Id);
+            Rlgl.UnloadTexture(_target.Depth.Id);
+            Rlgl.UnloadTexture(_color);
+        }
+        _target = default;
+        Size = 0;
+    }
+
+    public void Dispose()
+    {
+        ReleaseTarget();
+        R.UnloadShader(_depth);
+    }
+}

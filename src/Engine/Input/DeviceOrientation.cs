@@ -1,0 +1,13 @@
+namespace RoadHunt.Engine;
+
+/// <summary>How the device is held. Numbers are part of the game's data.</summary>
+public enum DeviceOrientation
+{
+    Unknown = 0,
+    Portrait = 1,
+    PortraitUpsideDown = 2,
+    LandscapeLeft = 3,
+    LandscapeRight = 4,
+    FaceUp = 5,
+    FaceDown = 6,
+}

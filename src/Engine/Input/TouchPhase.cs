@@ -1,0 +1,10 @@
+namespace RoadHunt.Engine;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,8 @@
+namespace RoadHunt.Engine;
+
+public enum LightShadows
+{
+    None,
+    Hard,
+    Soft,
+}

@@ -1,0 +1,6 @@
+namespace RoadHunt.Engine;
+
+public enum LightType
+{
+    Directional,
+}
