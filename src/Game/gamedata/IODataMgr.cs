@@ -30,11 +30,17 @@ public sealed class IODataMgr : Script
 
     public const int DevelopmentCoins = 1000000;
 
+    /// <summary>The toast's text key when a store file cannot be written.</summary>
+    public const string ProgressNotSavedKey = "progressCannotBeSaved";
+
     /// <summary>The one saver, set when the component is created.</summary>
     public static IODataMgr? Instance { get; private set; }
 
     // Every profile entry goes to the preferences store; made anew by every load.
     private SaveSettings settings = new(SaveLocation.Preferences);
+
+    // How many unwritable store files the player has been told about (DataStores.UnwritableFiles).
+    private int toldUnwritable;
 
     /// <summary>Forgets the saver and goes back to the build's own development switch.</summary>
     internal static void Reset()
@@ -53,6 +59,16 @@ public sealed class IODataMgr : Script
     {
         if (Instance == this)
             Instance = null;
+    }
+
+    // The log says which file and why; the player hears once per new problem, as soon as a canvas can show it.
+    protected override void Update()
+    {
+        int unwritable = DataStores.UnwritableFiles;
+        if (unwritable == toldUnwritable || !TipMgr.Instance.CanShow)
+            return;
+        toldUnwritable = unwritable;
+        TipMgr.Instance.ShowTip(LanguageMgr.Instance?.GetText(ProgressNotSavedKey) ?? ProgressNotSavedKey);
     }
 
     protected override void OnApplicationFocus(bool focused)
@@ -188,6 +204,8 @@ public sealed class IODataMgr : Script
             return true;
         value = default!;
         Debuger.LogError("Saved entry \"" + key + "\" does not read as " + typeof(T).Name + "; the default is kept");
+        // The next whole save writes the default over it.
+        SaveStore.SetAside(key, "does not read as " + typeof(T).Name, settings);
         return false;
     }
 
@@ -199,6 +217,7 @@ public sealed class IODataMgr : Script
         if (DateText.TryParse(text, out value))
             return true;
         Debuger.LogError("Saved entry \"" + key + "\" is not a date (\"" + text + "\"); the default is kept");
+        SaveStore.SetAside(key, "is not a date", settings);
         return false;
     }
 
