@@ -349,11 +349,9 @@ internal sealed class KeyValueStore : IDisposable
         byte[] bytes;
         try
         {
+            // A folder in the file's place is said by the first write that fails on it.
             if (Directory.Exists(FilePath))
-            {
-                EngineLog.Error($"Could not read '{FilePath}': it is a folder.");
                 return false;
-            }
             if (!File.Exists(FilePath))
                 return false;
             bytes = File.ReadAllBytes(FilePath);
