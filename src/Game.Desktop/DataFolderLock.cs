@@ -64,6 +64,9 @@ internal static class DataFolderLock
         }
     }
 
-    // A sharing violation (ERROR_SHARING_VIOLATION, also what a taken lock reports on Unix).
-    private static bool IsHeldElsewhere(IOException e) => (e.HResult & 0xFFFF) == 32;
+    // A taken lock: on Unix the error number of a refused non-blocking lock (EWOULDBLOCK: 11 on
+    // Linux, 35 on macOS), on Windows a sharing or lock violation.
+    private static bool IsHeldElsewhere(IOException e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 32 or 33
+        : e.HResult == (OperatingSystem.IsMacOS() ? 35 : 11);
 }
