@@ -30,17 +30,11 @@ public sealed class IODataMgr : Script
 
     public const int DevelopmentCoins = 1000000;
 
-    /// <summary>The toast's text key when a store file cannot be written.</summary>
-    public const string ProgressNotSavedKey = "progressCannotBeSaved";
-
     /// <summary>The one saver, set when the component is created.</summary>
     public static IODataMgr? Instance { get; private set; }
 
     // Every profile entry goes to the preferences store; made anew by every load.
     private SaveSettings settings = new(SaveLocation.Preferences);
-
-    // How many unwritable store files the player has been told about (DataStores.UnwritableFiles).
-    private int toldUnwritable;
 
     /// <summary>Forgets the saver and goes back to the build's own development switch.</summary>
     internal static void Reset()
@@ -59,16 +53,6 @@ public sealed class IODataMgr : Script
     {
         if (Instance == this)
             Instance = null;
-    }
-
-    // The log says which file and why; the player hears once per new problem, as soon as a canvas can show it.
-    protected override void Update()
-    {
-        int unwritable = DataStores.UnwritableFiles;
-        if (unwritable == toldUnwritable || !TipMgr.Instance.CanShow)
-            return;
-        toldUnwritable = unwritable;
-        TipMgr.Instance.ShowTip(LanguageMgr.Instance?.GetText(ProgressNotSavedKey) ?? ProgressNotSavedKey);
     }
 
     protected override void OnApplicationFocus(bool focused)
