@@ -16,6 +16,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RenderSystem _render;
     private readonly DesktopInput _input;
     private readonly InputScriptFile? _script;
+    private volatile string? _stopReason;
 
     public DesktopHost(HostOptions options, string title = "RoadHunt")
     {
@@ -56,7 +57,13 @@ public sealed class DesktopHost : IDisposable
 
     public int FrameCount { get; private set; }
 
-    /// <summary>Runs until the window closes, the game quits, or the frame count of the options is reached.</summary>
+    /// <summary>
+    /// Asks the loop to end after the current frame by the same quit path as closing the window
+    /// (<paramref name="reason"/> is logged). Any thread: signal handlers call it.
+    /// </summary>
+    public void RequestStop(string reason) => _stopReason = reason;
+
+    /// <summary>Runs until the window closes, the game quits, a stop is requested, or the frame count of the options is reached.</summary>
     public void Run()
     {
         int nextShot = 0;
@@ -65,6 +72,12 @@ public sealed class DesktopHost : IDisposable
         float elapsed = 0f;
         while (true)
         {
+            if (_stopReason is { } reason)
+            {
+                EngineLog.Info("RoadHunt: " + reason);
+                EngineLoop.Quit();
+                break;
+            }
             if (Window.CloseRequested)
             {
                 EngineLog.Info("RoadHunt: window closed");

@@ -2,13 +2,18 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Desktop;
 
-/// <summary>Writes every log line to the console and to a file (--log).</summary>
+/// <summary>
+/// Writes every log line to the console and to a file (--log). Once closed it still writes to the
+/// console and drops the file's copy: lines logged while the process ends must not fail.
+/// </summary>
 internal sealed class FileLogSink : ILogSink, IDisposable
 {
     private readonly ILogSink _console;
     private readonly StreamWriter _file;
     private readonly object _gate = new();
+    private bool _closed;
 
+    /// <summary>Opens (and empties) the file; throws <see cref="IOException"/> or <see cref="UnauthorizedAccessException"/> when it cannot.</summary>
     public FileLogSink(ILogSink console, string path)
     {
         _console = console;
@@ -22,12 +27,28 @@ internal sealed class FileLogSink : ILogSink, IDisposable
     {
         _console.Write(level, message);
         lock (_gate)
-            _file.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+        {
+            if (_closed)
+                return;
+            try
+            {
+                _file.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
+            }
+            catch (IOException)
+            {
+                // A full or vanished disk: the console still has the line.
+            }
+        }
     }
 
     public void Dispose()
     {
         lock (_gate)
+        {
+            if (_closed)
+                return;
+            _closed = true;
             _file.Dispose();
+        }
     }
 }

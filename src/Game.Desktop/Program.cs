@@ -46,14 +46,12 @@ public static class Program
             return 0;
         }
 
-        FileLogSink? fileLog = null;
+        if (!CheckPaths(options, lockDataFolder: scene == null && adDemo == null, out FileLogSink? fileLog))
+            return ExitUsage;
         try
         {
-            if (options.LogFile != null)
-            {
-                fileLog = new FileLogSink(EngineLog.Sink, options.LogFile);
+            if (fileLog != null)
                 EngineLog.Sink = fileLog;
-            }
             AppDomain.CurrentDomain.UnhandledException += (_, e) => EngineLog.Error($"Unhandled error: {e.ExceptionObject}");
             return Run(options, adDemo, scene, deviceArgs);
         }
@@ -74,8 +72,29 @@ public static class Program
         }
         finally
         {
+            // Failures of the last writes still reach the log file before it closes.
+            DataStores.FlushAll();
             fileLog?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The path options and the data folder's lock, before any window opens: a problem is one line
+    /// and a usage error. The lock comes before the log file, so a second game never empties the
+    /// first one's log.
+    /// </summary>
+    private static bool CheckPaths(HostOptions options, bool lockDataFolder, out FileLogSink? fileLog)
+    {
+        fileLog = null;
+        string? problem = OptionChecks.CheckDataDir(options.DataDir);
+        if (problem == null && lockDataFolder && !DataFolderLock.TryTake(options.DataDir))
+            problem = DataFolderLock.InUseMessage;
+        if (problem == null)
+            fileLog = OptionChecks.OpenLog(options.LogFile, EngineLog.Sink, out problem);
+        if (problem == null)
+            return true;
+        Console.Error.WriteLine($"RoadHunt: {problem}");
+        return false;
     }
 
     private static int Run(HostOptions options, string? adDemo, string? scene, string[] deviceArgs)
@@ -90,12 +109,13 @@ public static class Program
         _font = font;
 
         using DesktopPlatform platform = DesktopPlatform.Bind(options);
+        using var signals = QuitSignals.Listen(platform.Host);
         if (scene != null || adDemo != null)
         {
             DevScenes.Build(scene ?? DemoSceneName, platform);
             using var demoAds = adDemo != null ? AdOverlayDemo.Start(adDemo, platform) : null;
             platform.Host.Run();
-            return 0;
+            return signals.ExitCode;
         }
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
@@ -104,7 +124,7 @@ public static class Program
         ReportStartupTime();
         GameScenes.Start();
         platform.Host.Run();
-        return 0;
+        return signals.ExitCode;
     }
 
     /// <summary>Takes every "--device name=value" (and "--device=name=value") out of the command line for the device settings.</summary>

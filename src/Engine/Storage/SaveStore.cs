@@ -57,6 +57,14 @@ public static class SaveStore
     public static void DeleteKey(string key, SaveSettings? settings = null) => StoreFor(settings).Delete(key);
 
     /// <summary>
+    /// Keeps a copy of the entry under <paramref name="key"/> in the chosen file's
+    /// "&lt;file&gt;.corrupt-&lt;UTC time&gt;" (logged with <paramref name="reason"/>), for a caller about to
+    /// write a default over an entry it cannot read. One copy per key and run. False when there is no
+    /// such entry or the copy could not be written.
+    /// </summary>
+    public static bool SetAside(string key, string reason, SaveSettings? settings = null) => StoreFor(settings).SetAside(key, reason);
+
+    /// <summary>
     /// Holds the chosen store's disk writes off until the returned scope is disposed, so a group
     /// of saves (a whole profile) reaches the file together and a killed process leaves all of
     /// them or none. Open and close it on one thread, and do not flush inside it.

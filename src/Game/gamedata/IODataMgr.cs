@@ -188,6 +188,8 @@ public sealed class IODataMgr : Script
             return true;
         value = default!;
         Debuger.LogError("Saved entry \"" + key + "\" does not read as " + typeof(T).Name + "; the default is kept");
+        // The next whole save writes the default over it.
+        SaveStore.SetAside(key, "does not read as " + typeof(T).Name, settings);
         return false;
     }
 
@@ -199,6 +201,7 @@ public sealed class IODataMgr : Script
         if (DateText.TryParse(text, out value))
             return true;
         Debuger.LogError("Saved entry \"" + key + "\" is not a date (\"" + text + "\"); the default is kept");
+        SaveStore.SetAside(key, "is not a date", settings);
         return false;
     }
 

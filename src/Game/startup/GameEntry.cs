@@ -138,6 +138,7 @@ public sealed class GameEntry : Script
     private void AddScripts2()
     {
         SceneObject.AddComponent<IODataMgr>();
+        SceneObject.AddComponent<UnsavedProgressTip>();
         SceneObject.AddComponent<LanguageMgr>();
         new SceneObject("Audio").AddComponent<AudioMgr>();
         SceneObject.AddComponent<GoogleServerMgr>();

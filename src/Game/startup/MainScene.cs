@@ -74,8 +74,7 @@ public static class MainScene
         bg.Color = new Color(0.1f, 0.14f, 0.18f, 0f);
         bg.RaycastTarget = false;
         // Toasts and flying coins are drawn over the screens.
-        UiObjects.Create("Tip", root).Stretch();
-        UiObjects.Create("FlyCoin", root).Stretch();
+        CanvasFeedback.AddTo(root);
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("Effect");

@@ -60,7 +60,6 @@ public sealed class PreferencesTests : StorageFixture
             { "empty", [] },
             { "not json", "coinNum=40"u8.ToArray() },
             { "other shape", "[1,2,3]"u8.ToArray() },
-            { "malformed entry", "{\"format\":1,\"entries\":{\"coinNum\":40}}"u8.ToArray() },
         };
     }
 

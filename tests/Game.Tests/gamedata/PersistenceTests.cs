@@ -351,8 +351,21 @@ public class PersistenceTests
         Assert.Equal(3, GameData.CurrentPetId);
         Assert.False(GameData.MusicActive);
         Assert.Equal(2, GameData.WeaponTryPopTimeDic[5]);
-        foreach (var key in new[] { "CurrentHeroId", "UnlockLeveIdList", "OwnWeaponDic", "coinNum", "PrevDateTime" })
+        var unreadable = new[] { "CurrentHeroId", "UnlockLeveIdList", "OwnWeaponDic", "coinNum", "PrevDateTime" };
+        foreach (var key in unreadable)
             Assert.Contains(world.Errors, e => e.Contains('"' + key + '"'));
         Assert.Contains(world.Host.Logs, l => l.Contains("读取缓存成功！！"));
+
+        // The whole save writes the defaults over them; a copy of each stays as it was found.
+        world.Saver!.SaveData();
+        SaveStore.Flush(prefs);
+        Assert.Equal(1, ProfileWorld.StoredValue<int>("CurrentHeroId"));
+        string aside = Assert.Single(Directory.GetFiles(world.DataDir, Preferences.FileName + ".corrupt-*"));
+        using var copy = System.Text.Json.JsonDocument.Parse(File.ReadAllText(aside));
+        var entries = copy.RootElement.GetProperty("entries");
+        Assert.Equal(unreadable.Order(), entries.EnumerateObject().Select(e => e.Name).Order());
+        Assert.Equal("two", entries.GetProperty("CurrentHeroId").GetProperty("value").GetString());
+        Assert.Equal("not a date", entries.GetProperty("PrevDateTime").GetProperty("value").GetString());
+        Assert.True(entries.GetProperty("coinNum").GetProperty("value").GetBoolean());
     }
 }

@@ -37,6 +37,9 @@ public sealed class TipMgr : MySingleton<TipMgr>
         item.SceneObject.SetActive(true);
     }
 
+    /// <summary>True once the current canvas has a toast to show.</summary>
+    public bool CanShow => FindItem() != null;
+
     private TipItem? FindItem()
     {
         if (!tipItem.IsAlive())
