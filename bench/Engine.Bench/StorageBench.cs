@@ -41,7 +41,9 @@ public class StorageBench
     {
         StoreFiles.CloseAll();
         AppPaths.Reset();
-        Directory.Delete(_dir, recursive: true);
+        // Only the cases that wait for the disk create the folder; each case runs in its own process.
+        if (Directory.Exists(_dir))
+            Directory.Delete(_dir, recursive: true);
     }
 
     [Benchmark]

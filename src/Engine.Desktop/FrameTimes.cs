@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 
 namespace RoadHunt.Engine.Desktop;
@@ -38,8 +39,8 @@ public sealed class FrameTimes
             return;
         }
         EngineLog.Info($"Benchmark: {w}x{h}, {Measured} frames measured, {draws} mesh draws in the last frame");
-        EngineLog.Info($"Benchmark: {FramesPerSecond:0.0} fps (mean frame {1000.0 / FramesPerSecond:0.00} ms)");
-        EngineLog.Info($"Benchmark: update {UpdateMs:0.00} ms, 3D {SceneMs:0.00} ms, UI {UiMs:0.00} ms, present {PresentMs:0.00} ms");
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Benchmark: {FramesPerSecond:0.0} fps (mean frame {1000.0 / FramesPerSecond:0.00} ms)"));
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Benchmark: update {UpdateMs:0.00} ms, 3D {SceneMs:0.00} ms, UI {UiMs:0.00} ms, present {PresentMs:0.00} ms"));
     }
 
     private static double Ms(long a, long b) => (b - a) * 1000.0 / Stopwatch.Frequency;

@@ -137,7 +137,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             Matrix4x4 world = item.World;
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
             EColor tint = m?.Color ?? EColor.White;
-            EColor emission = m?.EmissionColor ?? EColor.Black;
+            EColor emission = m?.ShownEmission ?? EColor.Black;
             Vector3[] v = mesh.Vertices;
             Vector3[] n = mesh.Normals;
             Vector2[] uv = mesh.Uv;

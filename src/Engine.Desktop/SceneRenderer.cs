@@ -299,7 +299,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!GpuResources.Mesh(item.Mesh, out Raylib_cs.Mesh gl))
             return;
         EColor color = m?.Color ?? EColor.White;
-        EColor emission = m?.EmissionColor ?? EColor.Black;
+        EColor emission = m?.ShownEmission ?? EColor.Black;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(m?.MainTexture);
         SetVec3(_scene, _locEmission, new Vector3(emission.R, emission.G, emission.B));

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RoadHunt.Engine;
 
@@ -112,7 +113,7 @@ internal sealed class DemoScene
         _fpsFrames++;
         if (_fpsTimer >= 0.5f)
         {
-            _fpsText = $"{_fpsFrames / _fpsTimer:0} fps";
+            _fpsText = string.Create(CultureInfo.InvariantCulture, $"{_fpsFrames / _fpsTimer:0} fps");
             _fpsTimer = 0f;
             _fpsFrames = 0;
         }

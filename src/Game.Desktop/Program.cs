@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Diagnostics;
 using RoadHunt.Engine;
 using RoadHunt.Engine.Desktop;
@@ -143,7 +144,7 @@ public static class Program
             if (!reported.Add(name))
                 return;
             double ms = (DateTime.Now - started).TotalMilliseconds;
-            EngineLog.Info($"Start-up: scene {name} after {ms:0} ms from process start (frame {Time.FrameCount})");
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Start-up: scene {name} after {ms:0} ms from process start (frame {Time.FrameCount})"));
         };
     }
 }

@@ -41,10 +41,16 @@ public class AdSdkTests : IDisposable
             Settle();
             Assert.False(reward.CallStatic<bool>("isAdReady"));
         }
+        // The last answer waits for the SDK's clock, held by the test.
+        var sdkTime = new ManualClock();
+        _ads.Clock = sdkTime;
         _ads.ScriptOf(AdKind.Reward).LoadDelay = TimeSpan.FromMilliseconds(300);
         reward.CallStatic("loadAd");
+        sdkTime.Advance(TimeSpan.FromMilliseconds(299));
+        Assert.False(_ads.WaitIdle(TimeSpan.FromMilliseconds(50)));
         Assert.False(reward.CallStatic<bool>("isAdReady"));
         Assert.Equal(10, listener.Events.Count);
+        sdkTime.Advance(TimeSpan.FromMilliseconds(1));
         Settle();
 
         Assert.True(reward.CallStatic<bool>("isAdReady"));

@@ -69,11 +69,12 @@ public abstract class AdUnit
     {
         bool succeeds = Script.NextLoad(_owner.Settings);
         string message = Script.FailMessage;
-        TimeSpan delay = Script.LoadDelay;
+        var clock = _owner.Clock;
+        double due = clock.Seconds + Script.LoadDelay.TotalSeconds;
         lock (_gate) _loads++;
         _owner.RunOnSdkThread(Kind + " load", cancel =>
         {
-            if (cancel.WaitHandle.WaitOne(delay))
+            if (DesktopAds.WaitUntil(clock, due, cancel))
                 return;
             JavaProxy? listener;
             lock (_gate)
@@ -112,37 +113,38 @@ public abstract class AdUnit
             _shows++;
         }
         var outcome = Script.NextOutcome(_owner.Settings);
-        var gap = Script.EventGap;
-        _owner.RunOnSdkThread(Kind + " show", cancel => Play(outcome, gap, cancel));
+        var pace = new AdShowPace(_owner.Clock, Script.EventGap.TotalSeconds);
+        _owner.RunOnSdkThread(Kind + " show", cancel => Play(outcome, pace, cancel));
     }
 
     /// <summary>The callbacks of a shown ad, in order, on the SDK thread.</summary>
-    private void Play(AdShowOutcome outcome, TimeSpan gap, CancellationToken cancel)
+    private void Play(AdShowOutcome outcome, AdShowPace pace, CancellationToken cancel)
     {
         if (outcome == AdShowOutcome.NeverShows)
             return;
-        if (!Step(gap, cancel, "onAdImpressed"))
+        if (!Step(pace, cancel, "onAdImpressed"))
             return;
         bool fullScreen = Kind is AdKind.Reward or AdKind.Interstitial;
         var presenter = _owner.Presenter;
         if (fullScreen && presenter != null)
+        {
             outcome = presenter.Present(Kind, cancel);
+            pace.Restart();
+        }
         if (outcome == AdShowOutcome.NeverCloses)
             return;
-        if (outcome == AdShowOutcome.ClickedAndEarned && !Step(gap, cancel, "onAdClicked"))
+        if (outcome == AdShowOutcome.ClickedAndEarned && !Step(pace, cancel, "onAdClicked"))
             return;
         if (!fullScreen)
             return;
-        if (Kind == AdKind.Reward && outcome != AdShowOutcome.NotEarned && !Step(gap, cancel, "onRewarded"))
+        if (Kind == AdKind.Reward && outcome != AdShowOutcome.NotEarned && !Step(pace, cancel, "onRewarded"))
             return;
-        Step(gap, cancel, "onAdClosed");
+        Step(pace, cancel, "onAdClosed");
     }
 
-    private bool Step(TimeSpan gap, CancellationToken cancel, string callback)
+    private bool Step(AdShowPace pace, CancellationToken cancel, string callback)
     {
-        if (gap > TimeSpan.Zero && cancel.WaitHandle.WaitOne(gap))
-            return false;
-        if (cancel.IsCancellationRequested)
+        if (pace.WaitNext(cancel))
             return false;
         JavaProxy? listener;
         lock (_gate) listener = _showListener;

@@ -14,6 +14,7 @@ public sealed class DesktopAds : IDisposable
     private readonly List<Thread> _threads = new();
     private readonly CancellationTokenSource _stop = new();
     private IAdPresenter? _presenter;
+    private IMonotonicClock _clock = new StopwatchClock();
 
     private DesktopAds(DesktopDevice device)
     {
@@ -49,6 +50,17 @@ public sealed class DesktopAds : IDisposable
     {
         get => Volatile.Read(ref _presenter);
         set => Volatile.Write(ref _presenter, value);
+    }
+
+    /// <summary>
+    /// The time load delays and the gaps between a show's callbacks are counted in: the machine's
+    /// timer unless replaced. A test sets a <see cref="ManualClock"/> and moves it, so each answer
+    /// comes when the test lets it, however loaded the machine is. Read when a load or show starts.
+    /// </summary>
+    public IMonotonicClock Clock
+    {
+        get => Volatile.Read(ref _clock);
+        set => Volatile.Write(ref _clock, value ?? throw new ArgumentNullException(nameof(value)));
     }
 
     /// <summary>Registers the ad SDK's classes into the device.</summary>
@@ -108,6 +120,20 @@ public sealed class DesktopAds : IDisposable
             return;
         _stop.Cancel();
         WaitIdle(TimeSpan.FromSeconds(5));
+    }
+
+    /// <summary>Waits until <paramref name="clock"/> reads <paramref name="due"/> seconds; true when stopped first.</summary>
+    internal static bool WaitUntil(IMonotonicClock clock, double due, CancellationToken cancel)
+    {
+        while (true)
+        {
+            double left = due - clock.Seconds;
+            if (left <= 0)
+                return cancel.IsCancellationRequested;
+            // Short slices, so a manual clock moved by a test is seen at once.
+            if (cancel.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Min(left, 0.01))))
+                return true;
+        }
     }
 
     internal void RunOnSdkThread(string what, Action<CancellationToken> work)

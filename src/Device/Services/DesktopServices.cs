@@ -3,7 +3,7 @@ namespace RoadHunt.Device;
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
 /// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
-/// the second analytics service, the game services (leaderboards) and the local notifications.
+/// the second analytics service, the game services (leaderboards), the local notifications and the promotion centre's event utility.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -21,6 +21,7 @@ public sealed class DesktopServices : IDisposable
         GameServices = new GameServicesPlugin(options);
         Overlay = new LeaderboardOverlay(GameServices);
         Notifications = new LocalNotificationPlugin();
+        Promotion = new QevLogUtil(options, AnalyticsLog);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
@@ -31,6 +32,7 @@ public sealed class DesktopServices : IDisposable
         r.Register(StatsAgent.JavaName, Stats);
         r.Register(GameServicesPlugin.JavaName, GameServices);
         r.Register(LocalNotificationPlugin.JavaName, Notifications);
+        r.Register(QevLogUtil.JavaName, Promotion);
     }
 
     public ServiceOptions Options { get; }
@@ -55,6 +57,9 @@ public sealed class DesktopServices : IDisposable
 
     public GameServicesPlugin GameServices { get; }
 
+    /// <summary>The promotion centre's event utility.</summary>
+    public QevLogUtil Promotion { get; }
+
     /// <summary>Draws the open leaderboard view in the window.</summary>
     public LeaderboardOverlay Overlay { get; }
 
@@ -65,6 +70,7 @@ public sealed class DesktopServices : IDisposable
         GameServices.Dispose();
         AppServices.Release();
         RemoteConfig.Dispose();
+        Promotion.Dispose();
     }
 
     /// <summary>Registers the stand-ins into the device with the given options (defaults keep no files).</summary>

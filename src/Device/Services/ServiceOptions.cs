@@ -89,6 +89,34 @@ public sealed class ServiceOptions
     /// <summary>Whether score reports succeed.</summary>
     public bool ReportSucceeds { get; set; } = true;
 
+    /// <summary>
+    /// The promotion server's base http or https address, read by the stand-ins of the promotion
+    /// centre's outside classes; empty keeps the centre offline.
+    /// </summary>
+    public string PromotionEndpoint { get; set; } = "";
+
+    private int _promotionOfflineLogged;
+
+    /// <summary>
+    /// The promotion server's base address, or null when the centre is offline: then "promotion
+    /// centre offline: no promotionEndpoint" is logged once (an address that is not absolute http or
+    /// https is reported once too), and no connection is ever opened.
+    /// </summary>
+    internal Uri? PromotionBase()
+    {
+        string endpoint = PromotionEndpoint?.Trim() ?? "";
+        if (endpoint.Length > 0 && Uri.TryCreate(endpoint, UriKind.Absolute, out Uri? uri)
+            && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return uri;
+        if (Interlocked.Exchange(ref _promotionOfflineLogged, 1) == 0)
+        {
+            if (endpoint.Length > 0)
+                EngineLog.Error($"promotionEndpoint '{endpoint}' is not an http or https address");
+            EngineLog.Info("promotion centre offline: no promotionEndpoint");
+        }
+        return null;
+    }
+
     /// <summary>Reads "services.json" from the folder (defaults when missing or unreadable) and keeps its files there.</summary>
     public static ServiceOptions Load(string dataFolder)
     {

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace RoadHunt.Engine;
 
 public enum AudioDataState
@@ -125,5 +127,5 @@ public sealed class AudioClip : IBackendResource
         return true;
     }
 
-    public override string ToString() => $"AudioClip '{Name}' ({Length:0.###} s, {Channels} ch, {Frequency} Hz)";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"AudioClip '{Name}' ({Length:0.###} s, {Channels} ch, {Frequency} Hz)");
 }

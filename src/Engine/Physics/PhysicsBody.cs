@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RoadHunt.Engine;
@@ -123,7 +124,7 @@ public sealed class PhysicsBody : Script
     {
         if (!IsFinite(force))
         {
-            EngineLog.Error($"PhysicsBody.AddForce ignored a non-finite force {force} on {SceneObject.Name}");
+            EngineLog.Error(string.Create(CultureInfo.InvariantCulture, $"PhysicsBody.AddForce ignored a non-finite force {force} on {SceneObject.Name}"));
             return;
         }
         switch (kind)

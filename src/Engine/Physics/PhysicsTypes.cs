@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RoadHunt.Engine;
@@ -59,5 +60,5 @@ public readonly struct Ray
 
     public Vector3 GetPoint(float distance) => Origin + Direction * distance;
 
-    public override string ToString() => $"Ray({Origin}, {Direction})";
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture, $"Ray({Origin}, {Direction})");
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RoadHunt.Engine;
@@ -66,5 +67,5 @@ public struct Color : IEquatable<Color>
 
     public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
 
-    public override readonly string ToString() => $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})";
+    public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }

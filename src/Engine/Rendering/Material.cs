@@ -74,6 +74,15 @@ public sealed class Material
         set => _textures[MainTextureProperty] = value;
     }
 
+    /// <summary>The boss skins' emission property, which their hit flash drives.</summary>
+    public const string SkinEmissionProperty = "_EmissColor";
+
+    /// <summary>The emission a surface shows: <see cref="EmissionColor"/> plus the skins' "_EmissColor".</summary>
+    public Color ShownEmission =>
+        _colors.TryGetValue(SkinEmissionProperty, out Color skin) ? Add(EmissionColor, skin) : EmissionColor;
+
+    private static Color Add(Color a, Color b) => new(a.R + b.R, a.G + b.G, a.B + b.B, MathF.Max(a.A, b.A));
+
     /// <summary>Emission colour added to lit surfaces (black unless set).</summary>
     public Color EmissionColor
     {

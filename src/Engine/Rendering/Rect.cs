@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RoadHunt.Engine;
@@ -49,5 +50,5 @@ public struct Rect : IEquatable<Rect>
 
     public static bool operator !=(Rect a, Rect b) => !a.Equals(b);
 
-    public override readonly string ToString() => $"(x:{X}, y:{Y}, w:{Width}, h:{Height})";
+    public override readonly string ToString() => string.Create(CultureInfo.InvariantCulture, $"(x:{X}, y:{Y}, w:{Width}, h:{Height})");
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace RoadHunt.Engine;
@@ -9,7 +10,7 @@ public sealed class Sprite
     {
         Texture = texture ?? throw new ArgumentNullException(nameof(texture));
         if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0 || rect.XMax > texture.Width || rect.YMax > texture.Height)
-            throw new ArgumentOutOfRangeException(nameof(rect), $"sprite rect {rect} outside texture {texture.Width}x{texture.Height}");
+            throw new ArgumentOutOfRangeException(nameof(rect), string.Create(CultureInfo.InvariantCulture, $"sprite rect {rect} outside texture {texture.Width}x{texture.Height}"));
         Rect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;

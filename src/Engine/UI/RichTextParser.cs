@@ -102,7 +102,7 @@ internal sealed class RichTextParser
         if (text.Length > 0 && text[0] == '#')
         {
             ReadOnlySpan<char> hex = text[1..];
-            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, null, out uint v))
+            if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, System.Globalization.NumberStyles.HexNumber, System.Globalization.CultureInfo.InvariantCulture, out uint v))
                 return false;
             if (hex.Length == 6)
                 v = (v << 8) | 0xFF;

@@ -33,6 +33,10 @@ public sealed class WebRequest : AsyncOperation, IDisposable
         DownloadHandler = downloadHandler ?? new DownloadHandlerBuffer();
     }
 
+    /// <summary>A GET whose body goes to <paramref name="downloadHandler"/> (kept in memory when none is given).</summary>
+    public static WebRequest Get(string url, DownloadHandler? downloadHandler = null) =>
+        new(url, MethodGet, downloadHandler);
+
     /// <summary>A POST of the form's fields, encoded as "application/x-www-form-urlencoded".</summary>
     public static WebRequest Post(string url, WebForm form)
     {
@@ -51,6 +55,7 @@ public sealed class WebRequest : AsyncOperation, IDisposable
 
     public DownloadHandler DownloadHandler { get; }
 
+    /// <summary>The longest the whole request may take, from sending to the body's last byte.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
     /// <summary>The answer's HTTP status; 0 while in flight and when no answer came.</summary>

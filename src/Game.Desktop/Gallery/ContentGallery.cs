@@ -66,11 +66,11 @@ internal sealed class ContentGallery
             // The hunter on the horse, galloping, spear in hand.
             SceneObject horse = Spawn("Pets", "Pet_Horse", new Vector3(0.6f, 0, 6f), 0f, "Gallop");
             SceneObject hero = Spawn("Heros", "Hero_Hunter", Vector3.Zero, 0f, "Aim");
-            Transform? seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1);
+            Transform? seat = HeroMount.Find(horse, 1)?.Transform;
             hero.Transform.SetParent(seat, false);
             hero.Transform.LocalPosition = Vector3.Zero;
             hero.Transform.LocalRotation = Quaternion.Identity;
-            Attach(hero, WeaponNodeType.Spear, "Spear_5");
+            Attach(hero, HeroNodeType.Spear, "Spear_5");
             _rider = horse.Transform;
 
             // The bosses along both sides of the road ahead, facing the rider.
@@ -105,7 +105,7 @@ internal sealed class ContentGallery
             {
                 var at = stand + new Vector3(-2.9f + i * 0.95f, 1.6f, 0f);
                 SceneObject w = Spawn("Weapons", weapons[i], at, 0f);
-                w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear") ? 1f : 1.5f);
+                w.Transform.LocalScale = new Vector3(weapons[i].StartsWith("Spear", StringComparison.Ordinal) ? 1f : 1.5f);
                 _spinning.Add(w.Transform);
             }
         }
@@ -182,8 +182,8 @@ internal sealed class ContentGallery
         {
             // Long weapons stand on end; the flat boomerang leans back to show its face.
             Transform w = _spinning[i];
-            float pitch = w.Name.StartsWith("Spear") || w.Name.StartsWith("Arrow") ? -90f : w.Name.StartsWith("Boomerang") ? -65f : 0f;
-            float turn = w.Name.StartsWith("Boomerang") ? 0f : 60f + 25f * MathF.Sin(_time * 0.8f + i);
+            float pitch = w.Name.StartsWith("Spear", StringComparison.Ordinal) || w.Name.StartsWith("Arrow", StringComparison.Ordinal) ? -90f : w.Name.StartsWith("Boomerang", StringComparison.Ordinal) ? -65f : 0f;
+            float turn = w.Name.StartsWith("Boomerang", StringComparison.Ordinal) ? 0f : 60f + 25f * MathF.Sin(_time * 0.8f + i);
             w.Rotation = Quat.Euler(0, turn, 0) * Quat.Euler(pitch, 0, 0);
         }
         _dragon.Position = new Vector3(3f + 3f * MathF.Sin(_time * 0.5f), 9f + 0.6f * MathF.Sin(_time * 1.3f), 34f);
@@ -271,6 +271,9 @@ internal sealed class ContentGallery
         if (clip != null && Resources.Load<MotionClip>($"Animation/{name}/{clip}") is { } motion && copy.Transform.Find("Model") is { } model)
         {
             model.SceneObject.AddComponent<GalleryEventSink>();
+            // One clip on show: the battle controller stays out of its way.
+            if (model.GetComponent<StateAnimator>() is { } battle)
+                battle.Enabled = false;
             ClipPlayer player = model.SceneObject.AddComponent<ClipPlayer>();
             player.AddClip(motion);
             player.DefaultClip = motion.Name;
@@ -279,9 +282,9 @@ internal sealed class ContentGallery
         return copy;
     }
 
-    private static void Attach(SceneObject hero, int node, string weapon)
+    private static void Attach(SceneObject hero, HeroNodeType node, string weapon)
     {
-        Transform? at = ModelMarker.Find(hero, ModelMarkerKind.WeaponNode, node);
+        Transform? at = HeroNode.Find(hero, node);
         if (at == null)
             return;
         SceneObject w = Spawn("Weapons", weapon, Vector3.Zero, 0f);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RoadHunt.Engine;
 
@@ -61,7 +62,7 @@ public sealed class LanguageGallery
         float y = -200;
         foreach (string key in TranslatedLines)
         {
-            Text line = Label(root, new Vector2(80, y), new Vector2(1760, 90), key.StartsWith("TUT") ? 60 : 52, Color.White);
+            Text line = Label(root, new Vector2(80, y), new Vector2(1760, 90), key.StartsWith("TUT", StringComparison.Ordinal) ? 60 : 52, Color.White);
             line.SceneObject.AddComponent<TranslateText>().SetText(key);
             y -= 120;
         }
@@ -129,7 +130,7 @@ public sealed class LanguageGallery
             }
             else if (_frame % FramesPerLanguage == FramesPerLanguage - 2)
             {
-                string name = $"language-{rows[_index].id:00}-{rows[_index].fontName}.png";
+                string name = string.Create(CultureInfo.InvariantCulture, $"language-{rows[_index].id:00}-{rows[_index].fontName}.png");
                 ScreenCapture.CaptureScreenshot(Path.Combine(Gallery._folder, name));
             }
             _frame++;

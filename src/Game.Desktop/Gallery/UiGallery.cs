@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RoadHunt.Engine;
 
@@ -331,13 +332,13 @@ public sealed class UiGallery
         float[] alphas = [1f, 0.6f, 0.3f];
         for (int i = 0; i < alphas.Length; i++)
         {
-            var holder = At<CanvasGroup>(s, $"alpha {alphas[i]}", new Vector2(20 + i * 310, 60), new Vector2(290, 160));
+            var holder = At<CanvasGroup>(s, string.Create(CultureInfo.InvariantCulture, $"alpha {alphas[i]}"), new Vector2(20 + i * 310, 60), new Vector2(290, 160));
             holder.Alpha = alphas[i];
             var card = holder.SceneObject.AddComponent<Image>();
             card.Sprite = frame;
             card.Type = ImageType.Sliced;
             card.Color = new Color(0.2f, 0.6f, 0.55f);
-            Label(holder.RectTransform, $"alpha {alphas[i]:0.0}", new Vector2(16, -16), new Vector2(260, 40), 28, TextAlign.UpperLeft);
+            Label(holder.RectTransform, string.Create(CultureInfo.InvariantCulture, $"alpha {alphas[i]:0.0}"), new Vector2(16, -16), new Vector2(260, 40), 28, TextAlign.UpperLeft);
             var inner = At<CanvasGroup>(holder.RectTransform, "inner", new Vector2(16, 70), new Vector2(258, 70));
             inner.Alpha = 0.5f;
             inner.SceneObject.AddComponent<Image>().Color = Color.White;

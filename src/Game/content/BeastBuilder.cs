@@ -60,6 +60,9 @@ public static class BeastBuilder
 
     public static readonly string[] LegNames = ["Leg_FL", "Leg_FR", "Leg_BL", "Leg_BR"];
 
+    /// <summary>Height above the ground where the leg colliders end, below a weapon lying on the road (0.1).</summary>
+    public const float LegClearance = 0.05f;
+
     public static Parts Build(ModelBuilder root, BeastShape s, string bodyTag)
     {
         Material coat = s.SkinMaterial ?? Palette.Lit(s.Coat), belly = Palette.Lit(s.Belly), feet = Palette.Lit(s.Feet), accent = Palette.Lit(s.Accent);
@@ -107,7 +110,8 @@ public static class BeastBuilder
         // The neck leans forward from upright; the head turns back to look ahead.
         var neck = body.Joint("Neck", new Vector3(0, s.Height * 0.25f, s.Length * 0.45f), new Vector3(s.NeckLean, 0, 0))
             .Tag(bodyTag)
-            .Part(PartShape.Capsule, new Vector3(0, s.NeckLength * 0.5f, 0), new Vector3(s.Width * 0.55f, s.NeckLength + s.Width * 0.5f, s.Width * 0.6f), coat);
+            .Part(PartShape.Capsule, new Vector3(0, s.NeckLength * 0.5f, 0), new Vector3(s.Width * 0.55f, s.NeckLength + s.Width * 0.5f, s.Width * 0.6f), coat)
+            .CapsuleCollider(new Vector3(0, s.NeckLength * 0.5f, 0), s.Width * 0.3f, s.NeckLength + s.Width * 0.5f, 1);
         if (s.Mane)
             neck.Part(PartShape.Box, new Vector3(0, s.NeckLength * 0.55f, -s.Width * 0.28f), new Vector3(s.Width * 0.14f, s.NeckLength * 1.1f, s.Width * 0.2f), accent, name: "Mane");
         var head = neck.Joint("Head", new Vector3(0, s.NeckLength, 0), new Vector3(10f - s.NeckLean, 0, 0)).Tag(bodyTag);
@@ -146,8 +150,11 @@ public static class BeastBuilder
             float x = (i % 2 == 0 ? -1f : 1f) * s.Width * 0.32f;
             float z = (i < 2 ? 1f : -1f) * s.Length * 0.36f;
             float upper = s.LegLength * 0.55f, lower = s.LegLength - upper;
+            // The leg's collider reaches down to just above the road, where thrown weapons come to lie.
+            float reach = s.LegLength - LegClearance;
             var leg = body.Joint(LegNames[i], new Vector3(x, -s.Height * 0.45f, z)).Tag(bodyTag)
-                .Part(PartShape.Capsule, new Vector3(0, -upper * 0.45f, 0), new Vector3(s.LegWidth * 1.3f, upper + s.LegWidth, s.LegWidth * 1.4f), coat);
+                .Part(PartShape.Capsule, new Vector3(0, -upper * 0.45f, 0), new Vector3(s.LegWidth * 1.3f, upper + s.LegWidth, s.LegWidth * 1.4f), coat)
+                .CapsuleCollider(new Vector3(0, -reach * 0.5f, 0), MathF.Min(s.LegWidth * 0.6f, reach * 0.5f), reach, 1);
             leg.Joint("Knee_" + LegNames[i][4..], new Vector3(0, -upper, 0))
                 .Part(PartShape.Capsule, new Vector3(0, -lower * 0.5f, 0), new Vector3(s.LegWidth, lower, s.LegWidth), coat)
                 .Part(PartShape.Cylinder, new Vector3(0, -lower + s.LegWidth * 0.25f, 0.02f), new Vector3(s.LegWidth * 1.2f, s.LegWidth * 0.5f, s.LegWidth * 1.3f), feet, name: "Foot");

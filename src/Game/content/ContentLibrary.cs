@@ -44,7 +44,7 @@ public static class ContentLibrary
         }
     }
 
-    /// <summary>The template names of a pool ("Heros", "Pets", "Pets2", "Monsters", "Weapons", "Roads").</summary>
+    /// <summary>The template names of a pool ("Heros", "Pets", "Pets2", "Monsters", "Weapons", "Roads", "Weathers", "Effects", "Commons").</summary>
     public static IReadOnlyList<string> PoolTemplates(string pool)
     {
         Catalogue();
@@ -126,6 +126,12 @@ public static class ContentLibrary
             Add("Roads", name, () => RoadModels.Road(name));
         }
         Add("Roads", "city", CityModel.Build);
+        foreach (string effect in EffectModels.Names)
+        {
+            string name = effect;
+            Add("Effects", name, () => EffectModels.Build(name));
+        }
+        Add("Commons", "fly_hp", EffectModels.FlyHp);
     }
 
     /// <summary>The road pieces of the Road table.</summary>

@@ -6,10 +6,18 @@ namespace RoadHunt.Game;
 /// <summary>
 /// The two riders. The root's origin is where the rider sits; its first child "Model" is the animated body with
 /// "Hips", "Spine", "Chest", "Head", the arms ending in "Hand_L" and "Hand_R" (hand markers) and the weapon attach
-/// nodes "Spear", "Arrow", "Bullet", "Hatchet", "Boomerang" (right hand), "Bow" (left hand) and "Cannon" (right shoulder).
+/// nodes "Spear", "Arrow", "Hatchet", "Boomerang" (right hand), "Bow" (left hand) and "Cannon" (right shoulder) with
+/// "Bullet" below it, which lands at the cannon's muzzle when placed at the cannon rows' hero node position. "Model"
+/// carries the battle animator; the tunic is the first skinned group, the one the first stage re-dresses.
 /// </summary>
 public static class HeroModels
 {
+    /// <summary>Where the cannon rows place the "Bullet" node (its local position).</summary>
+    public static readonly Vector3 CannonBulletNodePosition = new(0f, 1.4f, -0.6f);
+
+    /// <summary>The held cannon's muzzle in the "Cannon" node's space (the barrel points along -z).</summary>
+    public static readonly Vector3 CannonMuzzle = new(0f, 0f, -0.95f);
+
     public static SceneObject Hunter() => Build("Hero_Hunter", Palette.HunterTunic, Palette.HunterCape, hood: true);
 
     public static SceneObject Rider() => Build("Hero_Rider", Palette.RiderTunic, Palette.RiderCape, hood: false);
@@ -69,22 +77,27 @@ public static class HeroModels
                 .Part(PartShape.Cylinder, new Vector3(0, -0.16f, 0), new Vector3(0.14f, 0.12f, 0.14f), leather, name: "Bracer");
             var hand = fore.Joint("Hand_" + s, new Vector3(0, -0.28f, 0))
                 .Part(PartShape.Sphere, Vector3.Zero, new Vector3(0.12f, 0.12f, 0.12f), skin)
-                .Marker(ModelMarkerKind.Hand, side < 0 ? 0 : 1);
+                .Hand(side < 0 ? HandType.LeftHand : HandType.RightHand);
             if (side > 0)
             {
                 // Held weapons point forward along the hand's grip.
-                hand.Joint("Spear", Vector3.Zero, new Vector3(90f, 0, 0)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Spear);
-                hand.Joint("Arrow", Vector3.Zero, new Vector3(90f, 0, 0)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Arrow);
-                hand.Joint("Bullet", new Vector3(0, 0.05f, 0)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Bullet);
-                hand.Joint("Hatchet", Vector3.Zero, new Vector3(90f, 0, 0)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Hatchet);
-                hand.Joint("Boomerang", Vector3.Zero, new Vector3(0, 0, 90f)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Boomerang);
+                hand.Joint("Spear", Vector3.Zero, new Vector3(90f, 0, 0)).Node(HeroNodeType.Spear);
+                hand.Joint("Arrow", Vector3.Zero, new Vector3(90f, 0, 0)).Node(HeroNodeType.Arrow);
+                hand.Joint("Hatchet", Vector3.Zero, new Vector3(90f, 0, 0)).Node(HeroNodeType.Hatchet);
+                hand.Joint("Boomerang", Vector3.Zero, new Vector3(0, 0, 90f)).Node(HeroNodeType.Boomerang);
             }
             else
             {
-                hand.Joint("Bow", Vector3.Zero, new Vector3(0, 0, 0)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Bow);
+                hand.Joint("Bow", Vector3.Zero, new Vector3(0, 0, 0)).Node(HeroNodeType.Bow);
             }
         }
-        chest.Joint("Cannon", new Vector3(0.3f, 0.3f, 0.05f)).Marker(ModelMarkerKind.WeaponNode, WeaponNodeType.Cannon);
+        // The cannon rests on the right shoulder, barrel to the back; its ball waits at the muzzle.
+        var cannon = chest.Joint("Cannon", new Vector3(0.3f, 0.32f, 0.05f)).Node(HeroNodeType.Cannon);
+        cannon.Joint("BulletBase", CannonMuzzle - CannonBulletNodePosition).Joint("Bullet", CannonBulletNodePosition).Node(HeroNodeType.Bullet);
+        // The tunic is the first skinned group: the part a new costume replaces.
+        model.SkinGroup("Tunic", cloth);
+        var animator = model.Object.AddComponent<StateAnimator>();
+        animator.Graph = HeroGraph.Build(model.Transform, name);
         return root.Object;
     }
 }

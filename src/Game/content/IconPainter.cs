@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RoadHunt.Engine;
 using static RoadHunt.Game.IconCanvas;
@@ -79,7 +80,7 @@ public static class IconPainter
     private static (string Kind, int Tier) KindTier(string name)
     {
         int cut = name.LastIndexOf('_');
-        if (cut > 0 && int.TryParse(name[(cut + 1)..], out int tier))
+        if (cut > 0 && int.TryParse(name[(cut + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int tier))
             return (name[..cut], Math.Clamp(tier, 1, 9));
         return (name, 1);
     }
@@ -203,7 +204,7 @@ public static class IconPainter
         var (kind, id) = KindTier(name.Replace("monster_", "monster_", StringComparison.Ordinal));
         if (kind != "monster")
             return null;
-        int n = int.TryParse(name[(name.LastIndexOf('_') + 1)..], out int v) ? v : 1;
+        int n = int.TryParse(name[(name.LastIndexOf('_') + 1)..], NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : 1;
         var c = new IconCanvas(Size, Size);
         c.Fill(Circle(new Vector2(64, 64), 58f), Palette.PanelFill, 3f, shadow: false);
         (Color skin, string family) = n switch

@@ -79,6 +79,47 @@ public sealed class ModelBuilder
         return this;
     }
 
+    /// <summary>Marks this node as a weapon attach point.</summary>
+    public ModelBuilder Node(HeroNodeType type)
+    {
+        Object.AddComponent<HeroNode>().nodeType = type;
+        return this;
+    }
+
+    /// <summary>Marks this node as a hand.</summary>
+    public ModelBuilder Hand(HandType hand)
+    {
+        Object.AddComponent<HeroHandNode>().handType = hand;
+        return this;
+    }
+
+    /// <summary>Makes this node the seat of the hero with <paramref name="heroId"/>.</summary>
+    public ModelBuilder Seat(int heroId)
+    {
+        Object.AddComponent<HeroMount>().heroId = heroId;
+        return this;
+    }
+
+    /// <summary>
+    /// Gathers the parts below this node drawn with <paramref name="material"/> into one skinned group, a child node
+    /// named <paramref name="name"/>; the group's materials then dress them all.
+    /// </summary>
+    public ModelBuilder SkinGroup(string name, Material material)
+    {
+        var members = new List<MeshRenderer>();
+        foreach (MeshRenderer r in Object.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (ReferenceEquals(r.SharedMaterial, material))
+                members.Add(r);
+        }
+        var group = new SceneObject(name) { Layer = Object.Layer };
+        group.Transform.SetParent(Transform, false);
+        // First among the children, so a search for the skin finds it before any other group.
+        group.Transform.SetSiblingIndex(0);
+        group.AddComponent<SkinnedMeshRenderer>().SetMembers([.. members], [material]);
+        return this;
+    }
+
     public ModelBuilder Marker(ModelMarkerKind kind, int value)
     {
         var m = Object.AddComponent<ModelMarker>();

@@ -4,12 +4,16 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game;
 
 /// <summary>
-/// The mounts. Each carries a saddle on "Back" with one seat node per hero ("Seat_1", "Seat_2", seat markers
-/// with the hero id) where the rider's origin goes, and a body tagged "PetCollider".
+/// The mounts. Each carries a saddle on "Back" with one seat node per hero ("Seat_1", "Seat_2", seats for the hero
+/// id) where the rider's origin goes, body and leg colliders tagged "PetCollider", the battle animator on "Model"
+/// and a rigid body on the root that the running states push along the road.
 /// </summary>
 public static class MountModels
 {
-    public const string BodyTag = "PetCollider";
+    public const string BodyTag = TagData.petCollider;
+
+    /// <summary>Drag of the mount's body: let go at a gallop, it coasts to a stop in about a second.</summary>
+    public const float CoastDrag = 3f;
 
     public static SceneObject Horse() => Beast("Pet_Horse", new BeastShape
     {
@@ -67,10 +71,11 @@ public static class MountModels
                 .Part(PartShape.Capsule, new Vector3(0, -0.25f, 0), new Vector3(0.16f, 0.55f, 0.16f), skin);
             leg.Joint("Knee_F" + s, new Vector3(0, -0.5f, 0))
                 .Part(PartShape.Capsule, new Vector3(0, -0.22f, 0), new Vector3(0.08f, 0.5f, 0.08f), skin)
-                .Part(PartShape.Box, new Vector3(0, -0.45f, 0.08f), new Vector3(0.14f, 0.06f, 0.26f), skin, name: "Foot");
+                .Part(PartShape.Box, new Vector3(0, -0.45f, 0.08f), new Vector3(0.14f, 0.06f, 0.26f), skin, name: "Foot")
+                .Tag(BodyTag).CapsuleCollider(new Vector3(0, -0.2f, 0), 0.08f, 0.45f, 1);
         }
         Seats(back, 0.05f);
-        return root.Object;
+        return Battle(root, model);
     }
 
     private static SceneObject Beast(string name, BeastShape shape)
@@ -84,12 +89,24 @@ public static class MountModels
             .Part(PartShape.Box, new Vector3(0, 0.1f, z + 0.22f), new Vector3(0.2f, 0.12f, 0.08f), gold, name: "Pommel");
         var seatRoot = ModelBuilder.On(parts.Back.Object);
         Seats(seatRoot, 0.07f, z);
+        return Battle(root, parts.Model);
+    }
+
+    /// <summary>The animator on "Model" and the body on the root: no gravity, moving only along the road.</summary>
+    private static SceneObject Battle(ModelBuilder root, ModelBuilder model)
+    {
+        model.Object.AddComponent<StateAnimator>().Graph = MountGraph.Build(model.Transform, root.Object.Name);
+        var body = root.Object.AddComponent<PhysicsBody>();
+        body.UseGravity = false;
+        body.Mass = 1f;
+        body.Drag = CoastDrag;
+        body.Constraints = BodyConstraints.FreezePositionX | BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation;
         return root.Object;
     }
 
     private static void Seats(ModelBuilder back, float height, float z = 0f)
     {
-        back.Joint("Seat_1", new Vector3(0, height, z)).Marker(ModelMarkerKind.Seat, 1);
-        back.Joint("Seat_2", new Vector3(0, height, z)).Marker(ModelMarkerKind.Seat, 2);
+        back.Joint("Seat_1", new Vector3(0, height, z)).Seat(1);
+        back.Joint("Seat_2", new Vector3(0, height, z)).Seat(2);
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -123,7 +124,7 @@ public static class Palette
 
     private static Material Shared(ShaderKind kind, Color color, Color emission)
     {
-        string key = $"{kind}:{color.R:0.###},{color.G:0.###},{color.B:0.###},{color.A:0.###}:{emission.R:0.###},{emission.G:0.###},{emission.B:0.###}";
+        string key = string.Create(CultureInfo.InvariantCulture, $"{kind}:{color.R:0.###},{color.G:0.###},{color.B:0.###},{color.A:0.###}:{emission.R:0.###},{emission.G:0.###},{emission.B:0.###}");
         lock (Materials)
         {
             if (!Materials.TryGetValue(key, out Material? m))

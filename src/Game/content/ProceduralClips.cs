@@ -276,9 +276,9 @@ public static class ProceduralClips
 
     // ---- curve recipes ------------------------------------------------------------------------
 
-    private static Transform? Find(Transform model, string path) => path.Length == 0 ? model : model.Find(path);
+    internal static Transform? Find(Transform model, string path) => path.Length == 0 ? model : model.Find(path);
 
-    private static float Rest(Transform model, string path, ClipProperty property)
+    internal static float Rest(Transform model, string path, ClipProperty property)
     {
         Transform? t = Find(model, path);
         if (t == null)
@@ -310,17 +310,17 @@ public static class ProceduralClips
         return Curve.Smooth(tv);
     }
 
-    private static void Swing(MotionClip clip, Transform model, string path, ClipProperty property, float period, float amplitude, float phase)
+    internal static void Swing(MotionClip clip, Transform model, string path, ClipProperty property, float period, float amplitude, float phase)
     {
         if (Find(model, path) == null)
             return;
         clip.AddCurve(path, property, Wave(Rest(model, path, property), amplitude, period, phase));
     }
 
-    private static void LegSwing(MotionClip clip, Transform model, string path, float period, float amplitude, float phase) =>
+    internal static void LegSwing(MotionClip clip, Transform model, string path, float period, float amplitude, float phase) =>
         Swing(clip, model, path, ClipProperty.LocalRotationX, period, amplitude, phase);
 
-    private static void Knee(MotionClip clip, Transform model, string path, float period, float fold, float phase)
+    internal static void Knee(MotionClip clip, Transform model, string path, float period, float fold, float phase)
     {
         if (Find(model, path) == null)
             return;
@@ -335,7 +335,7 @@ public static class ProceduralClips
         clip.AddCurve(path, ClipProperty.LocalRotationX, Curve.Smooth(tv));
     }
 
-    private static void Bob(MotionClip clip, Transform model, string path, float bobPeriod, float period, float height, float phase = 0f)
+    internal static void Bob(MotionClip clip, Transform model, string path, float bobPeriod, float period, float height, float phase = 0f)
     {
         if (Find(model, path) == null)
             return;
@@ -357,7 +357,7 @@ public static class ProceduralClips
     }
 
     /// <summary>Keys (time, offset from rest) for one property of a node; untouched angles keep their pose.</summary>
-    private static void Pose(MotionClip clip, Transform model, string path, ClipProperty property, float[] timesAndOffsets)
+    internal static void Pose(MotionClip clip, Transform model, string path, ClipProperty property, float[] timesAndOffsets)
     {
         if (Find(model, path) == null)
             return;
@@ -372,7 +372,7 @@ public static class ProceduralClips
     /// Gives every node the clip turns a curve for each of its three angles (the untouched ones hold the rest pose),
     /// so a pose never depends on reading angles back from the node, which folds large angles into another triple.
     /// </summary>
-    private static MotionClip Done(MotionClip clip, Transform model)
+    internal static MotionClip Done(MotionClip clip, Transform model)
     {
         var turned = new Dictionary<string, HashSet<ClipProperty>>(StringComparer.Ordinal);
         foreach (ClipCurve c in clip.Curves)

@@ -21,11 +21,11 @@ public sealed class WeaponKind
     /// <summary>The held launcher's template name without its tier (a row's <c>emitterPath</c>), or null when the hand throws the weapon itself.</summary>
     public string? Launcher { get; init; }
 
-    /// <summary>The hero's attach node (<see cref="WeaponNodeType"/>) the flying object is spawned at.</summary>
-    public required int HandNode { get; init; }
+    /// <summary>The hero's attach node the flying object is spawned at.</summary>
+    public required HeroNodeType HandNode { get; init; }
 
-    /// <summary>The hero's attach node that holds the launcher, or -1 without one.</summary>
-    public int LauncherNode { get; init; } = -1;
+    /// <summary>The hero's attach node that holds the launcher, or null without one.</summary>
+    public HeroNodeType? LauncherNode { get; init; }
 
     /// <summary>The hero animator's trigger that starts the aim pose.</summary>
     public required string AimTrigger { get; init; }

@@ -14,33 +14,33 @@ public static class WeaponKinds
     [
         new WeaponKind
         {
-            Type = WeaponType.Spear, Projectile = "Spear", HandNode = WeaponNodeType.Spear,
+            Type = WeaponType.Spear, Projectile = "Spear", HandNode = HeroNodeType.Spear,
             AimTrigger = "Aim", AimState = "aim", IdleBlend = 1, Icon = "spear",
             BuildProjectile = WeaponModels.Spear,
         },
         new WeaponKind
         {
             Type = WeaponType.Cannon, Projectile = "CannonBall", Launcher = "Cannon",
-            HandNode = WeaponNodeType.Bullet, LauncherNode = WeaponNodeType.Cannon,
+            HandNode = HeroNodeType.Bullet, LauncherNode = HeroNodeType.Cannon,
             AimTrigger = "CannonAim", AimState = "cannon_aim", IdleBlend = 2, Icon = "cannon",
             BuildProjectile = WeaponModels.CannonBall, BuildLauncher = WeaponModels.Cannon,
         },
         new WeaponKind
         {
             Type = WeaponType.BowAndArrow, Projectile = "Arrow", Launcher = "Bow",
-            HandNode = WeaponNodeType.Arrow, LauncherNode = WeaponNodeType.Bow,
+            HandNode = HeroNodeType.Arrow, LauncherNode = HeroNodeType.Bow,
             AimTrigger = "ArrowAim", AimState = "arrow_aim", IdleBlend = 3, Icon = "bow",
             BuildProjectile = WeaponModels.Arrow, BuildLauncher = WeaponModels.Bow,
         },
         new WeaponKind
         {
-            Type = WeaponType.Hatchet, Projectile = "Hatchet", HandNode = WeaponNodeType.Hatchet,
+            Type = WeaponType.Hatchet, Projectile = "Hatchet", HandNode = HeroNodeType.Hatchet,
             AimTrigger = "Aim2", AimState = "aim2", IdleBlend = 1, Icon = "hatchet",
             BuildProjectile = WeaponModels.Hatchet,
         },
         new WeaponKind
         {
-            Type = WeaponType.Boomerang, Projectile = "Boomerang", HandNode = WeaponNodeType.Boomerang,
+            Type = WeaponType.Boomerang, Projectile = "Boomerang", HandNode = HeroNodeType.Boomerang,
             AimTrigger = "Aim", AimState = "aim", IdleBlend = 1, Icon = "boomerang",
             DrawnForTrials = false,
             BuildProjectile = WeaponModels.Boomerang,

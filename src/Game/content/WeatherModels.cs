@@ -4,31 +4,47 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game;
 
 /// <summary>
-/// Weather looks: a box of falling streaks (rain) or flakes (snow), or drifting light motes (sunny), spread
-/// through a volume around the origin; the weather code keeps the volume with the camera and moves the "Fall" node.
+/// Weather looks: particle systems that cover one road piece (the weather rides on each piece as it is laid):
+/// falling rain or snow, or drifting light motes when sunny. Each system is turned so that its local y runs along
+/// the road and its local z points down, so the y velocity the weather sets from the wind pushes the drops the way
+/// the wind pushes the weapons.
 /// </summary>
 public static class WeatherModels
 {
     public static readonly string[] Names = ["Weather_Sunny", "Weather_Rain", "Weather_Snow"];
 
+    /// <summary>Length of the road piece the weather covers.</summary>
+    public const float PieceLength = 99.55f;
+
     public static SceneObject Build(string name)
     {
         var root = ModelBuilder.Create(name);
-        var fall = root.Joint("Fall", Vector3.Zero);
-        var rand = new Random(RoadModels.StableHash(name));
-        (int count, PartShape shape, Vector3 size, Material m) = name switch
+        // Local y along +z of the road, local z straight down.
+        var fall = root.Joint("Fall", new Vector3(0, 14f, PieceLength * 0.5f), new Vector3(90f, 0, 0));
+        var emitter = fall.Object.AddComponent<ParticleEmitter>();
+        ParticleSettings s = emitter.Settings;
+        s.Shape = EmitterShape.Box;
+        s.BoxSize = new Vector3(30f, PieceLength, 0.5f);
+        s.Loop = true;
+        s.Duration = 5f;
+        switch (name)
         {
-            "Weather_Rain" => (160, PartShape.Box, new Vector3(0.03f, 0.7f, 0.03f), Palette.Transparent(new Color(0.75f, 0.85f, 1f, 0.55f))),
-            "Weather_Snow" => (180, PartShape.Sphere, new Vector3(0.12f, 0.12f, 0.12f), Palette.Transparent(new Color(1f, 1f, 1f, 0.9f))),
-            _ => (40, PartShape.Sphere, new Vector3(0.08f, 0.08f, 0.08f), Palette.Transparent(new Color(1f, 0.95f, 0.7f, 0.5f))),
-        };
-        for (int i = 0; i < count; i++)
-        {
-            var at = new Vector3(((float)rand.NextDouble() - 0.5f) * 30f, (float)rand.NextDouble() * 14f, ((float)rand.NextDouble() - 0.3f) * 40f);
-            fall.AddPart(shape, at, size, m, new Vector3(name == "Weather_Rain" ? 12f : 0f, 0, 0), "Drop")
-                .GetComponent<MeshRenderer>()!.CastShadows = false;
+            case "Weather_Rain":
+                (s.StartColor, s.StartSize, s.StartSpeed, s.StartLifetime, s.RateOverTime, s.MaxParticles) =
+                    (new Color(0.75f, 0.85f, 1f, 0.6f), 0.09f, 18f, 0.8f, 900f, 800);
+                break;
+            case "Weather_Snow":
+                (s.StartColor, s.StartSize, s.StartSpeed, s.StartLifetime, s.RateOverTime, s.MaxParticles) =
+                    (new Color(1f, 1f, 1f, 0.95f), 0.18f, 2.2f, 6f, 120f, 720);
+                break;
+            default:
+                (s.StartColor, s.StartSize, s.StartSpeed, s.StartLifetime, s.RateOverTime, s.MaxParticles) =
+                    (new Color(1f, 0.95f, 0.7f, 0.5f), 0.12f, 0.6f, 6f, 12f, 80);
+                s.BoxSize = new Vector3(30f, PieceLength, 10f);
+                break;
         }
-        StaticBatch.Merge(fall.Object);
+        s.ColorOverLifetime = new ColorGradient((0f, s.StartColor with { A = 0f }), (0.1f, s.StartColor), (0.9f, s.StartColor), (1f, s.StartColor with { A = 0f }));
+        emitter.Seed = RoadModels.StableHash(name);
         return root.Object;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -18,7 +19,7 @@ public static class LodMgr
 
     public static void CloseOutLine()
     {
-        Debuger.Log("GetDPI:" + GetDPI());
+        Debuger.Log("GetDPI:" + GetDPI().ToString(CultureInfo.InvariantCulture));
         QualitySettings.GlobalShaderLod = GetDPI() > DensityThreshold ? HighLod : LowLod;
     }
 

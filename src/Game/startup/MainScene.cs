@@ -31,8 +31,8 @@ public static class MainScene
     }
 
     /// <summary>
-    /// The city's fog and sky (the screens set their own when they open), the ambient light, the sun, and the main
-    /// camera at the city's start pose with the controller that moves it from there.
+    /// The city's fog and sky (the screens set their own when they open), the ambient light, the sun with its light
+    /// manager, and the main camera at the city's start pose with the controller that moves it from there.
     /// </summary>
     private static void BuildLook()
     {
@@ -41,7 +41,10 @@ public static class MainScene
         OutdoorLook.UseSkyColors(0.011f);
         SceneMgr.SetFogColor(UIPanelType.MainPanel);
         RenderSettings.AmbientLight = OutdoorLook.Ambient;
-        OutdoorLook.AddSun("Directional Light", OutdoorLook.SunColor, OutdoorLook.SunDirection);
+        // The battle screen leaves the sun in the night pose when it closes; the city wears it from the start, so it
+        // looks the same before and after a battle.
+        Light sun = OutdoorLook.AddSun("Directional Light", OutdoorLook.SunColor, OutdoorLook.SunDirection);
+        sun.SceneObject.AddComponent<LightMgr>().SetLightProperty(false);
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         Camera camera = cameraObject.AddComponent<Camera>();

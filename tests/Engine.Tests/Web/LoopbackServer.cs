@@ -34,7 +34,13 @@ public sealed class LoopbackServer : IDisposable
 
     public string Answer { get; set; } = "{}";
 
+    /// <summary>The body as bytes; when set it is sent in place of <see cref="Answer"/>.</summary>
+    public byte[]? AnswerBytes { get; set; }
+
     public TimeSpan Delay { get; set; }
+
+    /// <summary>When set, the first half of the body is sent and flushed, then the server waits this long before the rest.</summary>
+    public TimeSpan BodyStall { get; set; }
 
     public IReadOnlyList<Received> Requests
     {
@@ -79,11 +85,22 @@ public sealed class LoopbackServer : IDisposable
                 _requests.Add(new Received(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.ContentType, body));
             if (Delay > TimeSpan.Zero)
                 await Task.Delay(Delay, _stop.Token);
-            byte[] answer = Encoding.UTF8.GetBytes(Answer);
+            byte[] answer = AnswerBytes ?? Encoding.UTF8.GetBytes(Answer);
             context.Response.StatusCode = Status;
-            context.Response.ContentType = "application/json";
+            context.Response.ContentType = AnswerBytes == null ? "application/json" : "application/octet-stream";
             context.Response.ContentLength64 = answer.Length;
-            await context.Response.OutputStream.WriteAsync(answer);
+            if (BodyStall > TimeSpan.Zero)
+            {
+                int half = answer.Length / 2;
+                await context.Response.OutputStream.WriteAsync(answer.AsMemory(0, half));
+                await context.Response.OutputStream.FlushAsync();
+                await Task.Delay(BodyStall, _stop.Token);
+                await context.Response.OutputStream.WriteAsync(answer.AsMemory(half));
+            }
+            else
+            {
+                await context.Response.OutputStream.WriteAsync(answer);
+            }
             context.Response.Close();
         }
         catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or OperationCanceledException or IOException)

@@ -79,19 +79,24 @@ public sealed class TutorialManagerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TUTPartID.None, "")]
-    [InlineData(TUTPartID.IntroMovie, "")]
-    [InlineData(TUTPartID.PreStage, "IntroMovie")]
-    [InlineData(TUTPartID.HomeIntro, "IntroMovie PreStage")]
-    [InlineData(TUTPartID.HomeTraining, "IntroMovie PreStage HomeIntro")]
-    [InlineData(TUTPartID.HomeWeaponUpgrade, "IntroMovie PreStage HomeIntro HomeTraining")]
-    [InlineData(TUTPartID.HomeMap, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade")]
-    [InlineData(TUTPartID.Stage1, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap")]
-    [InlineData(TUTPartID.Stage2, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap Stage1")]
-    [InlineData(TUTPartID.Finish, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap Stage1 Stage2")]
-    public void Saved_part_decides_which_parts_and_steps_report_finished(TUTPartID current, string finished)
+    [InlineData(TUTPartID.None, false, false, "")]
+    [InlineData(TUTPartID.None, true, false, "RetryGame")]
+    [InlineData(TUTPartID.IntroMovie, false, false, "")]
+    [InlineData(TUTPartID.PreStage, false, false, "IntroMovie")]
+    [InlineData(TUTPartID.HomeIntro, false, false, "IntroMovie PreStage")]
+    [InlineData(TUTPartID.HomeTraining, false, false, "IntroMovie PreStage HomeIntro")]
+    [InlineData(TUTPartID.HomeWeaponUpgrade, false, false, "IntroMovie PreStage HomeIntro HomeTraining")]
+    [InlineData(TUTPartID.HomeMap, false, false, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade")]
+    [InlineData(TUTPartID.HomeMap, false, true, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade WeaponTry")]
+    [InlineData(TUTPartID.Stage1, false, false, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap")]
+    [InlineData(TUTPartID.Stage2, false, false, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap Stage1")]
+    [InlineData(TUTPartID.Finish, false, false, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap Stage1 Stage2")]
+    [InlineData(TUTPartID.Finish, true, true, "IntroMovie PreStage HomeIntro HomeTraining HomeWeaponUpgrade HomeMap Stage1 Stage2 RetryGame WeaponTry")]
+    public void Saved_part_and_trigger_flags_decide_which_parts_and_steps_report_finished(TUTPartID current, bool relive, bool weapon, string finished)
     {
         GameData.CurrentTUTPartID = current;
+        GameData.TUTRelive = relive;
+        GameData.TUTWeapon = weapon;
         TUTMgr.Init(true);
 
         Assert.Equal(finished, string.Join(" ", TableParts.Where(TUTMgr.IsPartFinish)));
@@ -102,6 +107,17 @@ public sealed class TutorialManagerTests : IDisposable
                 Assert.True(TUTMgr.IsStepFinish(part, step.stepID) == partDone, part + "/" + step.stepID);
         }
         Assert.Empty(_f.Errors);
+    }
+
+    [Theory]
+    [InlineData(TUTPartID.PreStage, TUTPartID.HomeIntro, false, false)]
+    [InlineData(TUTPartID.Stage2, TUTPartID.Finish, false, false)]
+    [InlineData(TUTPartID.RetryGame, TUTPartID.None, true, false)]
+    [InlineData(TUTPartID.WeaponTry, TUTPartID.None, false, true)]
+    public void Marking_a_part_finished_records_it_in_the_profile(TUTPartID part, TUTPartID current, bool relive, bool weapon)
+    {
+        TUTMgr.GetPart(part)!.IsFinish = true;
+        Assert.Equal((current, relive, weapon), (GameData.CurrentTUTPartID, GameData.TUTRelive, GameData.TUTWeapon));
     }
 
     [Fact]
@@ -200,7 +216,10 @@ public sealed class TutorialManagerTests : IDisposable
         TUTMgr.FinishTutorialStep(TUTPartID.HomeWeaponUpgrade, TUTStepID.DialogWeaponUpgrade, true);
         TUTMgr.FinishTutorialStep(TUTPartID.HomeWeaponUpgrade, TUTStepID.WeaponUpgradeClickMainPanel, false);
         Assert.Equal((TUTPartID.None, TUTStepID.None), TUTMgr.ChooseHomeStep());
+        Assert.False(TUTMgr.IsPartFinish(TUTPartID.HomeWeaponUpgrade));
 
+        TUTMgr.Init(false);   // an existing table and its step marks are kept
+        Assert.True(TUTMgr.IsStepFinish(TUTPartID.HomeWeaponUpgrade, TUTStepID.WeaponUpgradeClickMainPanel));
         TUTMgr.Init(true);
 
         Assert.False(TUTMgr.IsStepFinish(TUTPartID.HomeWeaponUpgrade, TUTStepID.DialogWeaponUpgrade));

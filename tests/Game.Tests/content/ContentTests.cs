@@ -29,7 +29,9 @@ public sealed class ContentTests : IDisposable
             Assert.True(t.IsTemplate && !t.ActiveSelf, path);
             Assert.Same(t, Resources.Load<SceneObject>(path.ToUpperInvariant()));
             MeshRenderer[] renderers = t.GetComponentsInChildren<MeshRenderer>(true);
-            Assert.True(renderers.Length > 0, path + " draws nothing");
+            // Effects and weather draw particles, the floating number draws text.
+            bool particles = t.GetComponentInChildren<ParticleEmitter>(true) != null || t.GetComponentInChildren<Text>(true) != null;
+            Assert.True(renderers.Length > 0 || particles && (path.Contains("/Effects/") || path.Contains("/Weathers/") || path.Contains("/Commons/")), path + " draws nothing");
             Assert.All(renderers, r => Assert.True(r.GetComponent<MeshFilter>()?.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null, path));
         }
 
@@ -58,7 +60,7 @@ public sealed class ContentTests : IDisposable
                 _ when r.Kind.StartsWith("pool:") => Resources.Load<SceneObject>(ContentLibrary.TemplatePath(r.Kind[5..], r.Path)) != null,
                 _ when r.Kind.StartsWith("node:") => Resources.Load<SceneObject>(ContentLibrary.TemplatePath("Monsters", r.Kind[5..]))
                     ?.Transform.Find("Model/Body")?.SceneObject.GetComponentsInChildren<Transform>(true)
-                    .Any(n => n.Name == r.Path && n.Find("WeakSpot")?.SceneObject.Tag == "WeaknessCollider") == true,
+                    .Any(n => n.Name == r.Path) == true,
                 "sprite" => Resources.Load<Sprite>(r.Path) != null,
                 "sound" => Resources.Load<AudioClip>(r.Path) is { } clip && Peak(clip) > 0.05f,
                 "font" => ContentFonts.Load(r.Path["Font/".Length..]) != null,
@@ -99,45 +101,90 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Riders_carry_hands_and_every_weapon_node_and_mounts_a_seat_for_each_rider()
+    public void Riders_carry_both_hands_the_seven_weapon_nodes_and_the_battle_animator()
     {
         foreach (string hero in ContentLibrary.PoolTemplates("Heros"))
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Heros", hero));
-            Assert.NotNull(ModelMarker.Find(t, ModelMarkerKind.Hand, 0));
-            Assert.Equal("Hand_R", ModelMarker.Find(t, ModelMarkerKind.Hand, 1)?.Name);
-            for (int node = WeaponNodeType.Spear; node <= WeaponNodeType.Boomerang; node++)
-                Assert.True(ModelMarker.Find(t, ModelMarkerKind.WeaponNode, node) != null, $"{hero} lacks weapon node {node}");
+            Assert.NotNull(HeroHandNode.Find(t, HandType.LeftHand));
+            Assert.Equal("Hand_R", HeroHandNode.Find(t, HandType.RightHand)?.Name);
+            foreach (HeroNodeType node in Enum.GetValues<HeroNodeType>())
+                Assert.True(HeroNode.Find(t, node) != null, $"{hero} lacks weapon node {node}");
             Assert.Equal("Model", t.Transform.GetChild(0).Name);
+            Assert.NotNull(t.Transform.GetChild(0).GetComponent<StateAnimator>()?.Graph);
+            Assert.Equal("Tunic", t.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Name);
+            Assert.NotEmpty(t.GetComponentInChildren<SkinnedMeshRenderer>(true)!.Members);
         }
+    }
+
+    [Fact]
+    public void Mounts_have_a_seat_per_hero_a_road_bound_body_an_animator_and_colliders_down_to_the_road()
+    {
         foreach (string pet in ContentLibrary.PoolTemplates("Pets"))
         {
             SceneObject t = Template(ContentLibrary.TemplatePath("Pets", pet));
             foreach (int heroId in new[] { 1, 2 })
             {
-                Transform? seat = ModelMarker.Find(t, ModelMarkerKind.Seat, heroId);
+                HeroMount? seat = HeroMount.Find(t, heroId);
                 Assert.True(seat != null, $"{pet} has no seat for hero {heroId}");
-                Assert.InRange(seat!.Position.Y, 0.8f, 2.2f); // on the back, above the legs
+                Assert.InRange(seat!.Transform.Position.Y, 0.8f, 2.2f); // on the back, above the legs
             }
-            Assert.Contains(t.GetComponentsInChildren<Collider>(true), c => c.Tag == "PetCollider");
+            Assert.NotNull(t.Transform.Find("Model")!.GetComponent<StateAnimator>()?.Graph);
+            PhysicsBody body = t.GetComponent<PhysicsBody>()!;
+            Assert.False(body.UseGravity || body.IsKinematic);
+            Assert.Equal(BodyConstraints.FreezePositionX | BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation, body.Constraints);
+            Assert.InRange(body.Drag, 2f, 5f);
+            Collider[] colliders = t.GetComponentsInChildren<Collider>(true).Where(c => c.Tag == "PetCollider").ToArray();
+            Assert.True(colliders.Length >= 3, pet);
+            // A weapon lying on the road sits at 0.1: the legs reach below it.
+            Assert.Contains(colliders, c => c.Bounds.Min.Y < 0.1f);
         }
     }
 
     [Fact]
-    public void Bosses_have_tagged_body_weak_and_armour_colliders_and_a_first_child_model()
+    public void Bosses_have_the_animated_model_first_colliders_by_tag_the_weak_nodes_and_one_skin()
     {
-        foreach (string boss in ContentLibrary.PoolTemplates("Monsters"))
+        GameTables tables = GameTables.Load();
+        for (int id = 1; id <= tables.Monster.GetLength(); id++)
         {
-            SceneObject t = Template(ContentLibrary.TemplatePath("Monsters", boss));
-            Assert.Equal("Model", t.Transform.GetChild(0).Name);
+            var row = tables.Monster.GetDataFromId(id)!;
+            SceneObject t = Template(ContentLibrary.TemplatePath("Monsters", row.path));
+            Transform model = t.Transform.GetChild(0);
+            Assert.Equal("Model", model.Name);
+            Assert.NotNull(model.GetComponent<StateAnimator>()?.Graph);
             Collider[] colliders = t.GetComponentsInChildren<Collider>(true);
-            Assert.Contains(colliders, c => c.Tag == "MonsterCollider" && !c.IsTrigger);
-            Assert.Contains(colliders, c => c.Tag == "WeaknessCollider" && c.IsTrigger);
-            Assert.Equal(boss is "Monster_RhinoArmored" or "Monster_RhinoLava", colliders.Any(c => c.Tag == "DefenseCollider"));
-            Assert.Equal(boss.StartsWith("Monster_Dragon"), t.Transform.Find("Model/Body/Back/Wing_L") != null);
-            MeshRenderer first = t.GetComponentInChildren<MeshRenderer>(true)!;
-            Assert.True(first.SharedMaterial!.HasProperty("_EmissColor"), boss + " skin cannot flicker");
+            string[] bodyParts = colliders.Where(c => c.Tag == "MonsterCollider" && !c.IsTrigger).Select(c => c.Name).ToArray();
+            Assert.Contains("Body", bodyParts);
+            Assert.Contains("Neck", bodyParts);
+            Assert.Contains("Head", bodyParts);
+            Assert.Contains(bodyParts, n => n.StartsWith("Leg_"));
+            Assert.DoesNotContain(colliders, c => c.Tag == "WeaknessCollider"); // only the marker carries the weak point
+            Assert.Equal(row.path is "Monster_RhinoArmored" or "Monster_RhinoLava", colliders.Any(c => c.Tag == "DefenseCollider"));
+            foreach (string node in row.weaknessNode.Split(','))
+                Assert.True(t.GetComponentsInChildren<Transform>(true).Any(n => n.Name == node), $"{row.path} has no weak node {node}");
+            SkinnedMeshRenderer skin = t.GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+            Assert.True(skin.SharedMaterial!.HasProperty("_EmissColor"), row.path + " skin cannot flicker");
+            Assert.True(skin.Members.Count >= 5 && skin.Members.All(m => m.SharedMaterial == skin.SharedMaterial), row.path);
+            PhysicsBody body = t.GetComponent<PhysicsBody>()!;
+            Assert.False(body.UseGravity);
+            Assert.Equal(BodyConstraints.FreezePositionX | BodyConstraints.FreezePositionY | BodyConstraints.FreezeRotation, body.Constraints);
+            bool dragon = row.monsterType == 5;
+            Assert.Equal(dragon, model.Find(MonsterModels.FireEffectPath) != null);
+            Assert.Equal(dragon, t.Transform.Find("Model/Body/Back/Wing_L") != null);
         }
+    }
+
+    [Fact]
+    public void A_new_hide_on_the_skin_dresses_every_part_of_a_spawned_boss()
+    {
+        SceneObject boss = SceneObject.Instantiate(Template(ContentLibrary.TemplatePath("Monsters", "Monster_Bear")));
+        SkinnedMeshRenderer skin = boss.GetComponentInChildren<SkinnedMeshRenderer>(true)!;
+        Material hide = Resources.Load<Material>("Material/MonsterMaterials/Common_maofa2")!;
+        skin.SharedMaterials = [new Material(hide)];
+        Assert.All(skin.Members, m => Assert.Same(skin.SharedMaterials[0], m.SharedMaterial));
+        Assert.True(skin.Members.All(m => m.SceneObject.Transform.Root == boss.Transform), "members are the copy's own parts");
+        skin.Material!.SetColor("_EmissColor", Color.White);
+        Assert.All(skin.Members, m => Assert.Equal(Color.White, m.SharedMaterial!.ShownEmission)); // the renderer draws it as emission
     }
 
     [Fact]

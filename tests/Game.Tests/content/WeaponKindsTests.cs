@@ -64,9 +64,9 @@ public sealed class WeaponKindsTests : IDisposable
             SceneObject rider = Resources.Load<SceneObject>(ContentLibrary.TemplatePath("Heros", hero))!;
             foreach (WeaponKind kind in WeaponKinds.All)
             {
-                Assert.True(ModelMarker.Find(rider, ModelMarkerKind.WeaponNode, kind.HandNode) != null, $"{hero} cannot hold {kind.Type}");
+                Assert.True(HeroNode.Find(rider, kind.HandNode) != null, $"{hero} cannot hold {kind.Type}");
                 if (kind.Launcher != null)
-                    Assert.True(ModelMarker.Find(rider, ModelMarkerKind.WeaponNode, kind.LauncherNode) != null, $"{hero} has no place for the {kind.Launcher}");
+                    Assert.True(HeroNode.Find(rider, kind.LauncherNode!.Value) != null, $"{hero} has no place for the {kind.Launcher}");
             }
         }
         foreach (WeaponKind kind in WeaponKinds.All)

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using RoadHunt.Engine;
 
@@ -22,17 +23,19 @@ public sealed class EventMgrTests : IDisposable
         EngineLoop.ResetWorld();
     }
 
-    /// <summary>An owner of listener methods that records every call.</summary>
+    /// <summary>An owner of listener methods that records every call (numbers in the invariant form).</summary>
     private sealed class Recorder(string name, List<string> log)
     {
+        private static string N(float v) => v.ToString(CultureInfo.InvariantCulture);
+
         public void None() => log.Add(name + ":none");
         public void Int(int v) => log.Add(name + ":int " + v);
-        public void Float(float v) => log.Add(name + ":float " + v);
+        public void Float(float v) => log.Add(name + ":float " + N(v));
         public void Bool(bool v) => log.Add(name + ":bool " + v);
-        public void IntFloat(int a, float b) => log.Add(name + ":intfloat " + a + " " + b);
-        public void FloatInt(float a, int b) => log.Add(name + ":floatint " + a + " " + b);
-        public void Three(int a, int b, Vector2 c) => log.Add(name + ":three " + a + " " + b + " " + c.X);
-        public void Four(int a, string b, bool c, float d) => log.Add(name + ":four " + a + b + c + d);
+        public void IntFloat(int a, float b) => log.Add(name + ":intfloat " + a + " " + N(b));
+        public void FloatInt(float a, int b) => log.Add(name + ":floatint " + N(a) + " " + b);
+        public void Three(int a, int b, Vector2 c) => log.Add(name + ":three " + a + " " + b + " " + N(c.X));
+        public void Four(int a, string b, bool c, float d) => log.Add(name + ":four " + a + b + c + N(d));
     }
 
     private string OnlyError()

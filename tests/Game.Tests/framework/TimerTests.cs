@@ -1,3 +1,4 @@
+using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
@@ -22,7 +23,7 @@ public sealed class TimerTests : IDisposable
     }
 
     /// <summary>A handler that notes its name and the real time of the firing.</summary>
-    private TimerCallBack Note(string name) => _ => fired.Add(name + "@" + Time.UnscaledTime.ToString("0.##"));
+    private TimerCallBack Note(string name) => _ => fired.Add(name + "@" + Time.UnscaledTime.ToString("0.##", CultureInfo.InvariantCulture));
 
     private void Frames(int count, float dt) => host.Run(count, dt);
 

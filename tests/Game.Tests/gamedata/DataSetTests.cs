@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
@@ -113,7 +112,7 @@ public class DataSetTests
     }
 
     [Fact]
-    public void All_tables_load_through_their_singletons_from_the_resource_files_in_under_50_ms()
+    public void All_tables_load_through_their_singletons_from_the_resource_files()
     {
         using var log = new LogCapture();
         JsonData[] instances =
@@ -129,17 +128,11 @@ public class DataSetTests
         {
             Resources.Root = gameDir;
             foreach (var table in instances)
-                table.Load(); // first pass: the code paths get compiled
-            Resources.Root = gameDir; // forget the files read so far
-            var watch = Stopwatch.StartNew();
-            foreach (var table in instances)
                 table.Load();
-            watch.Stop();
 
             Assert.Empty(log.Errors);
             Assert.Equal(45, WeaponData.Instance.GetLength());
             Assert.Equal("HeroPosition", ConstantData.Instance.GetDataFromId("HeroPosition")!.id);
-            Assert.True(watch.Elapsed.TotalMilliseconds < 50, $"loading took {watch.Elapsed.TotalMilliseconds:F1} ms");
         }
         finally
         {

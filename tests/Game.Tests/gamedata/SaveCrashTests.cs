@@ -47,7 +47,9 @@ public class SaveCrashTests
         return g;
     }
 
+    // Some 12 s of child processes: a quick local run leaves it out with --filter "Category!=Slow".
     [Fact]
+    [Trait("Category", "Slow")]
     public void Killing_a_process_while_it_saves_leaves_the_previous_or_the_new_profile()
     {
         // Four children at a time, each on a folder of its own; the checks run one at a time,

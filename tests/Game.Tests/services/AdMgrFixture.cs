@@ -13,12 +13,13 @@ public sealed class AdMgrFixture : IDisposable
 {
     private static readonly TimeSpan Wait = TimeSpan.FromSeconds(5);
 
-    public AdMgrFixture(Dictionary<string, object>? remoteValues = null, TimeSpan? eventGap = null, Action<JavaClassRegistry>? prepare = null)
+    public AdMgrFixture(Dictionary<string, object>? remoteValues = null, Action<JavaClassRegistry>? prepare = null)
     {
         Host = new HeadlessHost();
         Services = new ServicesFixture(remoteValues != null ? new ServiceOptions { RemoteValues = remoteValues } : null, resetsWorld: false);
         Ads = DesktopAds.Install(Services.Device);
-        Ads.SetTimings(TimeSpan.FromMilliseconds(5), eventGap ?? TimeSpan.FromMilliseconds(1));
+        Ads.SetTimings(TimeSpan.FromMilliseconds(5), TimeSpan.FromMilliseconds(1));
+        TovaluneAdManager.Reset();
         prepare?.Invoke(Services.Device.Registry);
 
         Clocks.Monotonic = Clock;

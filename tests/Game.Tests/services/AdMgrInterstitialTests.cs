@@ -37,11 +37,21 @@ public class AdMgrInterstitialTests
     [Fact]
     public void With_every_gate_open_at_exactly_the_cooldown_it_shows_stops_time_and_calls_back_on_close()
     {
-        using var f = new AdMgrFixture(eventGap: TimeSpan.FromMilliseconds(400));
+        using var f = new AdMgrFixture();
+        // The SDK's callbacks come one second of its clock apart, moved by the test.
+        var sdkTime = new ManualClock();
+        f.Ads.Clock = sdkTime;
+        f.Ads.SetTimings(TimeSpan.FromMilliseconds(5), TimeSpan.FromSeconds(1));
         f.Ads.Interstitial.MarkLoaded();
         f.Ads.ScriptOf(AdKind.Interstitial).QueueOutcomes(AdShowOutcome.ClickedAndEarned);
         f.Clock.Advance(180);
         Time.TimeScale = 0.5f;
+        // Calls posted to the UI thread (the show, a reload) reach the SDK before its clock moves on.
+        void AdvanceSdk(double seconds)
+        {
+            Assert.True(f.Services.Device.UiThread.WaitIdle(TimeSpan.FromSeconds(5)), "the UI thread did not finish");
+            sdkTime.Advance(seconds);
+        }
         int calls = 0;
 
         f.Ad.ShowInterstitial(() => calls++);
@@ -51,6 +61,7 @@ public class AdMgrInterstitialTests
         Assert.Equal(["logAdvReady(INTERSTITIAL,interstitial,1)"], f.Funnel);
 
         // Shown: time stands and audio is paused until the close.
+        AdvanceSdk(1);
         Assert.True(WaitFor(() => { lock (Loom.ExecuteOnMainThreadQueue) return Loom.ExecuteOnMainThreadQueue.Count > 0; }), "never shown");
         f.Host.Step();
         Assert.Equal(0f, Time.TimeScale);
@@ -59,6 +70,7 @@ public class AdMgrInterstitialTests
         Assert.Equal(["INTERSTITIAL", "PLAY_INTERSTITIAL_AD", "PLAY_AD_py"], f.Analytics);
         Assert.Equal("logAdvOpen(INTERSTITIAL,interstitial)", f.Funnel[^1]);
 
+        AdvanceSdk(2);   // the click, then the close
         f.Deliver();
         Assert.Equal(1, calls);
         Assert.Equal(1f, Time.TimeScale);   // 1 after the close, whatever it was before

@@ -22,6 +22,8 @@ public sealed class ServicesFixture : IDisposable, ILogSink
             EngineLoop.ResetWorld();
         EngineLog.Sink = this;
         EngineLog.Enabled = true;
+        // The debug-build lines before each call are part of what these tests read, in Release too.
+        TovaluneUnitySDKCore.DebugBuild = true;
         Device = DesktopDevice.Install(settings);
         Services = DesktopServices.Install(Device, options);
         ServiceSettings.Use(AppKey, TotalBoard, LevelBoards);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace RoadHunt.Engine;
 
 /// <summary>A property channel of a pose: one property of the node at one path.</summary>
@@ -194,7 +196,7 @@ public sealed class GraphRuntime
             _layers[i].Cursor = _layers[i].Norm; // a jump fires no events
         }
         if (!found)
-            EngineLog.Warning("Animator has no state " + (name != null ? "'" + name + "'" : hash.ToString()) + ".");
+            EngineLog.Warning("Animator has no state " + (name != null ? "'" + name + "'" : hash.ToString(CultureInfo.InvariantCulture)) + ".");
         return found;
     }
 

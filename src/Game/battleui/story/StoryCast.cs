@@ -63,6 +63,9 @@ internal static class StoryCast
     public static void Flying(SceneObject dragon)
     {
         Transform model = ModelOf(dragon);
+        // The story flies the dragon itself: its battle controller stays out of the way.
+        if (model.GetComponent<StateAnimator>() is { } battle)
+            battle.Enabled = false;
         ClipPlayer wings = model.SceneObject.AddComponent<ClipPlayer>();
         wings.AddClip(ProceduralClips.Fly(model, 0.8f));
     }
@@ -122,7 +125,7 @@ internal static class StoryCast
 
     private static StateAnimator Animate(Transform model, AnimationGraph graph)
     {
-        StateAnimator animator = model.SceneObject.AddComponent<StateAnimator>();
+        StateAnimator animator = model.SceneObject.GetComponent<StateAnimator>() ?? model.SceneObject.AddComponent<StateAnimator>();
         animator.Graph = graph;
         return animator;
     }

@@ -59,10 +59,10 @@ public sealed class StoryScene
 
         SceneObject horse = StoryCast.Spawn("Pets", "Pet_Horse", StoryTimeline.Horse, root.Transform);
         StateAnimator pet = StoryCast.Horse(horse);
-        Transform seat = ModelMarker.Find(horse, ModelMarkerKind.Seat, 1) ?? horse.Transform;
+        Transform seat = HeroMount.Find(horse, 1)?.Transform ?? horse.Transform;
         SceneObject rider = StoryCast.Spawn("Heros", "Hero_Hunter", "Rider", seat);
         StateAnimator hero = StoryCast.Rider(rider);
-        if (ModelMarker.Find(rider, ModelMarkerKind.WeaponNode, 0) is { } hand)
+        if (HeroNode.Find(rider, HeroNodeType.Spear) is { } hand)
             StoryCast.Spawn("Weapons", "Spear_5", "Spear", hand);
 
         SceneObject dragon = StoryCast.Spawn("Monsters", "Monster_Dragon", StoryTimeline.Dragon, root.Transform);

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace RoadHunt.Game;
 
 /// <summary>
@@ -104,7 +106,7 @@ public static class EventMgr
         }
         if (current.GetType() != act.GetType())
         {
-            Debuger.LogError(string.Format(
+            Debuger.LogError(string.Format(CultureInfo.InvariantCulture,
                 "Attempting to add listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being added has type {2}",
                 type, KindName(current.GetType()), KindName(act.GetType())));
             return;
@@ -122,7 +124,7 @@ public static class EventMgr
         }
         if (current.GetType() != listenerBeingRemoved.GetType())
         {
-            Debuger.LogError(string.Format(
+            Debuger.LogError(string.Format(CultureInfo.InvariantCulture,
                 "Attempting to remove listener with inconsistent signature for event type {0}. Current listeners have type {1} and listener being removed has type {2}",
                 type, KindName(current.GetType()), KindName(listenerBeingRemoved.GetType())));
             return;
@@ -140,7 +142,7 @@ public static class EventMgr
         Debuger.LogError("Attempting to remove listener for type \"" + type + "\" but Messenger doesn't know about this event type.");
 
     private static void LogNoSuchEventType(EventType type) =>
-        Debuger.LogError(string.Format("no such event type {0}", type));
+        Debuger.LogError(string.Format(CultureInfo.InvariantCulture, "no such event type {0}", type));
 
     /// <summary>A listener kind as text, e.g. "Act&lt;Int32, Single&gt;".</summary>
     internal static string KindName(Type kind)

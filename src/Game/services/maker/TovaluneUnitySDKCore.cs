@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections;
 using RoadHunt.Engine;
 
@@ -186,13 +187,13 @@ public sealed class TovaluneUnitySDKCore
 
     public void LogBuy(string itemName, long itemNum, double itemTotalPrice)
     {
-        DebugLog("] LogBuy() called with: itemName=" + itemName + ", itemNum=" + itemNum + ", itemTotalPrice=" + itemTotalPrice);
+        DebugLog("] LogBuy() called with: itemName=" + itemName + ", itemNum=" + itemNum + ", itemTotalPrice=" + itemTotalPrice.ToString(CultureInfo.InvariantCulture));
         Sdk.CallStatic("logBuy", itemName, itemNum, itemTotalPrice);
     }
 
     public void LogSell(string itemName, long itemNum, double itemTotalPrice)
     {
-        DebugLog("] LogSell() called with: itemName=" + itemName + ", itemNum=" + itemNum + ", itemTotalPrice=" + itemTotalPrice);
+        DebugLog("] LogSell() called with: itemName=" + itemName + ", itemNum=" + itemNum + ", itemTotalPrice=" + itemTotalPrice.ToString(CultureInfo.InvariantCulture));
         Sdk.CallStatic("logSell", itemName, itemNum, itemTotalPrice);
     }
 

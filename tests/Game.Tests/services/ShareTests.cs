@@ -3,7 +3,7 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
 
-public class ShareAndStubsTests
+public class ShareTests
 {
     [Theory]
     [InlineData(ShareOutcome.Success, "success")]
@@ -51,15 +51,5 @@ public class ShareAndStubsTests
         count = 0;
         callback.onSuccess();
         Assert.Equal(1, count);
-    }
-
-    [Fact]
-    public void The_screen_recorder_is_unavailable()
-    {
-        Assert.False(ReplayKitMgr.IsAvailable());
-        Assert.False(ReplayKitMgr.IsRecording());
-        Assert.False(ReplayKitMgr.StartRecording());
-        ReplayKitMgr.StopRecording();
-        Assert.False(ReplayKitMgr.IsRecording());
     }
 }
