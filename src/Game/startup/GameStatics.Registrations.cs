@@ -37,6 +37,9 @@ public sealed partial class GameStatics
 
         // The battle's scene components publish themselves when they wake.
         Add(nameof(CameraLookAt), CameraLookAt.Reset);
+        Add(nameof(GameMgr), GameMgr.Reset);
+        Add(nameof(LightMgr), LightMgr.ResetStatics);
+        Add(nameof(WeatherMgr), WeatherMgr.ResetStatics);
 
         // The configuration tables, in the preload's order, and where they read from.
         Add(nameof(ConstantData), ConstantData.Reset);

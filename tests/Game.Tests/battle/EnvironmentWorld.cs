@@ -24,7 +24,6 @@ internal sealed class EnvironmentWorld : IDisposable
     public EnvironmentWorld()
     {
         Host = new HeadlessHost();
-        EventMgr.ClearAll();
         Debuger.EnableTime = false;
         new SceneObject("Entry").AddComponent<Behaviour>();
         countTenth = () => Tenths++;
@@ -85,7 +84,6 @@ internal sealed class EnvironmentWorld : IDisposable
 
     public void Dispose()
     {
-        EventMgr.ClearAll();
         Debuger.EnableTime = true;
         StageData.Instance.SetData("{\"datas\":[]}");
         SeasonData.Instance.SetData("{\"datas\":[]}");

@@ -16,9 +16,9 @@ public static class BattleDataCheck
     {
         SeasonDataSeria? season = SeasonData.Instance.GetDataFromId(stage.seasonId);
         if (season == null)
-            return Miss("Season", stage.seasonId, "of the stage " + stage.id);
+            return MissRow("Season", stage.seasonId, " (stage " + stage.id + ")");
         if (!RoadRoll.TryParse(season.roads, Entries, out string? error))
-            return Miss("Season", season.id, "has a malformed road list: " + error);
+            return Fail("Season " + season.id + ": " + error);
         if (!HasRoad(RoadRoll.FallbackRoadId, season.id))
             return false;
         for (int i = 0; i < Entries.Count; i++)
@@ -29,21 +29,21 @@ public static class BattleDataCheck
 
         HeroDataSeria? hero = HeroData.Instance.GetDataFromId(heroId);
         if (hero == null)
-            return Miss("Hero", heroId, "");
+            return MissRow("Hero", heroId, "");
         if (!HasTemplate(SpawnPoolMgr.Heros, hero.path, "Hero", heroId))
             return false;
         PetDataSeria? pet = PetData.Instance.GetDataFromId(petId);
         if (pet == null)
-            return Miss("Pet", petId, "");
+            return MissRow("Pet", petId, "");
         if (!HasTemplate(SpawnPoolMgr.Pets, pet.path, "Pet", petId))
             return false;
         if (WeaponData.Instance.GetDataFromId(weaponId) == null)
-            return Miss("Weapon", weaponId, "");
+            return MissRow("Weapon", weaponId, "");
         if (!ConfigData.CanCreateMonster)
             return true;
         MonsterDataSeria? monster = MonsterData.Instance.GetDataFromIndex(stage.monsterId - 1);
         if (monster == null)
-            return Miss("Monster", stage.monsterId, "of the stage " + stage.id);
+            return MissRow("Monster", stage.monsterId, " (stage " + stage.id + ")");
         return HasTemplate(SpawnPoolMgr.Monsters, monster.path, "Monster", stage.monsterId);
     }
 
@@ -51,7 +51,7 @@ public static class BattleDataCheck
     {
         RoadDataSeria? road = RoadData.Instance.GetDataFromId(roadId);
         if (road == null)
-            return Miss("Road", roadId, "named by the season " + seasonId);
+            return MissRow("Road", roadId, " (season " + seasonId + ")");
         return HasTemplate(SpawnPoolMgr.Roads, road.path, "Road", roadId);
     }
 
@@ -59,13 +59,15 @@ public static class BattleDataCheck
     {
         if (PoolRegistry.TryGet(poolName, out ObjectPool? pool) && pool != null && pool.HasTemplate(template))
             return true;
-        return Miss(table, id, "names the template \"" + template + "\", which the pool \"" + poolName + "\" does not hold");
+        return Fail(table + " " + id + ": the pool \"" + poolName + "\" has no template \"" + template + "\"");
     }
 
-    private static bool Miss(string table, int id, string detail)
+    private static bool MissRow(string table, int id, string context) =>
+        Fail("no " + table + " row " + id.ToString(CultureInfo.InvariantCulture) + context);
+
+    private static bool Fail(string what)
     {
-        Debuger.LogError("GameMgr: the battle does not start: " + table + " " + id.ToString(CultureInfo.InvariantCulture) +
-            (detail.Length > 0 ? " " + detail : " has no row"));
+        Debuger.LogError("GameMgr: the battle does not start: " + what);
         return false;
     }
 }
