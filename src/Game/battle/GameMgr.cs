@@ -233,7 +233,8 @@ public class GameMgr : Script
 
     private HeroController? Hero() => mapMgr.IsAlive() && mapMgr!.Hero.IsAlive() ? mapMgr.Hero : null;
 
-    private static GamePanel? OpenGamePanel() => UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel;
+    /// <summary>The battle screen when it is open.</summary>
+    internal static IGamePanel? OpenGamePanel() => UIManager.Instance.GetPanel(UIPanelType.GamePanel) as IGamePanel;
 
     private static MapMgr? AddMap()
     {
