@@ -93,7 +93,11 @@ public class GameMgr : Script
         }
         // A battle that cannot be built whole is not begun: nothing spawns, no countdown, no mission.
         if (!BattleDataCheck.IsComplete(stageData, GameData.CurrentHeroId, GameData.CurrentPetId, GameData.CurrentWeaponId))
+        {
+            // Without a stage the tutorial's direct call to InitGamePlayType starts no countdown either.
+            stageData = null;
             return;
+        }
 
         if (!mapMgr.IsAlive())
             mapMgr = AddMap();
