@@ -24,6 +24,7 @@ public static class DevScenes
         [WidgetGallery.SceneName] = _ => WidgetGallery.Create(),
         [ConsentGallery.SceneName] = ConsentGallery.Create,
         [RateGallery.SceneName] = RateGallery.Create,
+        [BattleScene.SceneName] = BattleScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

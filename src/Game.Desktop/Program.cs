@@ -31,6 +31,7 @@ public static class Program
         try
         {
             adDemo = AdOverlayDemo.TakeOption(ref args);
+            BattleScene.TakeOption(ref args);
             deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);
         }

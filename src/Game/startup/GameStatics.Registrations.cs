@@ -37,6 +37,7 @@ public sealed partial class GameStatics
 
         // The battle's scene components publish themselves when they wake.
         Add(nameof(CameraLookAt), CameraLookAt.Reset);
+        Add(nameof(GameMgr), GameMgr.Reset);
         Add(nameof(LightMgr), LightMgr.Reset);
         Add(nameof(WeatherMgr), WeatherMgr.Reset);
 

@@ -19,7 +19,10 @@ public static class MainScene
         SpawnPoolMgr.Pets, SpawnPoolMgr.Pets2, SpawnPoolMgr.Monsters, SpawnPoolMgr.Weapons, SpawnPoolMgr.Weathers,
     ];
 
-    public static void Build()
+    public static void Build() => Build(withStarter: true);
+
+    /// <param name="withStarter">False leaves out the starter, for a caller that opens its own screen or battle.</param>
+    public static void Build(bool withStarter)
     {
         ContentLibrary.Install();
         RateCanvasTemplate.Install();
@@ -27,7 +30,8 @@ public static class MainScene
         BuildUi();
         BuildWorld();
         BuildPools();
-        new SceneObject("MainMgr").AddComponent<MainMgr>();
+        if (withStarter)
+            new SceneObject("MainMgr").AddComponent<MainMgr>();
     }
 
     /// <summary>

@@ -1,0 +1,58 @@
+using System.Globalization;
+using RoadHunt.Engine;
+using RoadHunt.Engine.Desktop;
+
+namespace RoadHunt.Game.Desktop;
+
+/// <summary>
+/// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
+/// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
+/// <see cref="GameMgr.StartGame"/> outside the tutorial. The home city is hidden, as the battle screen's view has it.
+/// </summary>
+internal static class BattleScene
+{
+    public const string SceneName = "battle";
+    public const string StageOption = "--stage";
+
+    /// <summary>The stage the scene opens; set from the command line.</summary>
+    public static int Stage { get; private set; } = 1;
+
+    /// <summary>Takes "--stage N" out of the command line.</summary>
+    public static void TakeOption(ref string[] args)
+    {
+        int i = Array.IndexOf(args, StageOption);
+        if (i < 0)
+            return;
+        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int stage) || stage < 1)
+            throw new HostOptionsException(StageOption + " needs a stage id of 1 or more");
+        Stage = stage;
+        args = [.. args[..i], .. args[(i + 2)..]];
+    }
+
+    public static void Build(DesktopPlatform platform)
+    {
+        ContentLibrary.Install();
+        foreach (JsonData table in Tables())
+            table.Load();
+        GameData.CurrentStageId = Stage;
+
+        var entry = new SceneObject("GameEntry");
+        entry.AddComponent<Behaviour>();
+        Timer.Init();
+
+        MainScene.Build(withStarter: false);
+        SceneObject.Find("City")?.SetActive(false);
+        // As the battle screen does when it opens.
+        SceneMgr.SetFogColor(UIPanelType.GamePanel);
+        SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
+
+        new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+    }
+
+    private static JsonData[] Tables() =>
+    [
+        ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
+        RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
+        WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
+    ];
+}

@@ -1,0 +1,6 @@
+namespace RoadHunt.Game;
+
+/// <summary>The flying dragon boss.</summary>
+public class DragonController : RhinoController
+{
+}

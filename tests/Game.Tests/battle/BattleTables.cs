@@ -1,0 +1,68 @@
+namespace RoadHunt.Game.Tests;
+
+/// <summary>
+/// The short table texts of a headless battle, one JSON row list per table; a test edits the rows it needs before the
+/// world loads them. Stage 1 is a 30 s time stage on season 1 with a boss of scale 1.5; stage 2 the same stage after
+/// the first (the game-type tip applies); stage 3 a weapon stage; stage 4 time and weapons on a night season.
+/// </summary>
+internal sealed class BattleTables
+{
+    public string Stage =
+        Row(1, "\"time\":30,\"weaponNum\":0,\"monsterId\":1,\"scale\":1.5,\"seasonId\":1") + "," +
+        Row(2, "\"time\":30,\"weaponNum\":0,\"monsterId\":1,\"scale\":1.5,\"seasonId\":1") + "," +
+        Row(3, "\"time\":0,\"weaponNum\":5,\"monsterId\":2,\"scale\":1,\"seasonId\":1") + "," +
+        Row(4, "\"time\":20,\"weaponNum\":3,\"monsterId\":1,\"scale\":1,\"seasonId\":2");
+
+    public string Season =
+        Row(1, "\"weatherId\":1,\"dayOrNight\":1,\"windage\":[-3,3],\"roads\":\"3,60;5,40\"") + "," +
+        Row(2, "\"weatherId\":1,\"dayOrNight\":2,\"windage\":[-3,3],\"roads\":\"17,50;7,50\"");
+
+    public string Road = PathRows((1, "road1"), (3, "road3"), (5, "road5"), (7, "road7"), (17, "road17"));
+
+    /// <summary>Heroes 1 and 2 have a seat on the mount, hero 3 has none.</summary>
+    public string Hero =
+        Row(1, "\"path\":\"hero\",\"scaleRatio\":1.2") + "," +
+        Row(2, "\"path\":\"hero\",\"scaleRatio\":1") + "," +
+        Row(3, "\"path\":\"hero\",\"scaleRatio\":1");
+
+    public string Pet = Row(1, "\"path\":\"mount\",\"vitality\":10");
+
+    public string Weapon = Row(1, "\"type\":1,\"level\":1") + "," + Row(2, "\"type\":1,\"level\":2") + "," + Row(41, "\"type\":5,\"level\":1");
+
+    /// <summary>Boss 1 is a ground boss, boss 2 the flying kind.</summary>
+    public string Monster =
+        Row(1, "\"path\":\"boss\",\"monsterType\":1") + "," +
+        Row(2, "\"path\":\"boss\",\"monsterType\":5");
+
+    public string Weather = Row(1, "\"path\":\"rain\"");
+
+    public string Constants = Pairs(
+        ("CityCameraPosition", "0,14,-12"), ("CityCameraRotation", "32,0,0"),
+        ("HeroPosition", "0,0,0"), ("MonsterPosition", "0,0,-14"),
+        ("CameraNearPosition", "5,4,4"), ("CameraFarPosition", "9,7,6"),
+        ("CameraNearDistance", "6"), ("CameraFarDistance", "20"),
+        ("BattleCameraRotation", "18,-150,0"));
+
+    public void Load()
+    {
+        StageData.Instance.SetData(Datas(Stage));
+        SeasonData.Instance.SetData(Datas(Season));
+        RoadData.Instance.SetData(Datas(Road));
+        HeroData.Instance.SetData(Datas(Hero));
+        PetData.Instance.SetData(Datas(Pet));
+        WeaponData.Instance.SetData(Datas(Weapon));
+        MonsterData.Instance.SetData(Datas(Monster));
+        WeatherData.Instance.SetData(Datas(Weather));
+        ConstantData.Instance.SetData(Datas(Constants));
+    }
+
+    public static string Row(int id, string fields) => "{\"id\":" + id + "," + fields + "}";
+
+    public static string PathRows(params (int Id, string Path)[] rows) =>
+        string.Join(",", rows.Select(r => Row(r.Id, "\"path\":\"" + r.Path + "\"")));
+
+    public static string Pairs(params (string Key, string Value)[] rows) =>
+        string.Join(",", rows.Select(r => "{\"id\":\"" + r.Key + "\",\"parameters\":\"" + r.Value + "\"}"));
+
+    private static string Datas(string rows) => "{\"datas\":[" + rows + "]}";
+}
