@@ -186,9 +186,13 @@ internal sealed class KeyValueStore : IDisposable
     /// <summary>Flushes and stops taking part in the exit flush. A change made afterwards is written synchronously.</summary>
     public void Dispose()
     {
+        // Closed first, so a background write still queued finds the store closed and leaves the
+        // file to this flush (one that already runs holds the write gate, and this flush waits for
+        // it). Otherwise it could write after a new store of the same file has opened, and the two
+        // would clear each other's temporary copies.
+        Volatile.Write(ref _closed, true);
         Flush();
         lock (OpenGate) OpenStores.Remove(this);
-        Volatile.Write(ref _closed, true);
     }
 
     private sealed class BatchScope(KeyValueStore store) : IDisposable
@@ -221,6 +225,8 @@ internal sealed class KeyValueStore : IDisposable
     {
         // Cleared before the write, so a change made while writing queues one more.
         Volatile.Write(ref _writeQueued, 0);
+        if (Volatile.Read(ref _closed))
+            return; // the close wrote it
         try
         {
             Flush();
