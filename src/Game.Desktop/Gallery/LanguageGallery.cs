@@ -18,7 +18,8 @@ public sealed class LanguageGallery
     // Frames each language stays on screen before its screenshot.
     private const int FramesPerLanguage = 8;
 
-    private static readonly string[] TranslatedLines = ["TUT_MONSTER_INTRODUCE", "GAME_TYPE_TIP_TIME", "chapter_1", "not_enough"];
+    // A tutorial line, a battle tip, a popup message, a buff description and a shop message.
+    private static readonly string[] TranslatedLines = ["TUT_MONSTER_INTRODUCE", "GAME_TYPE_TIP_TIME", "adsNotReady", "buff_des_1", "not_enough"];
     private static readonly string[] Weapons = ["weapon_spear", "weapon_bow", "weapon_hatchet", "weapon_boomerang", "weapon_cannon"];
 
     private readonly string _folder;
@@ -59,15 +60,15 @@ public sealed class LanguageGallery
         bg.RaycastTarget = false;
 
         _title = Label(root, new Vector2(80, -60), new Vector2(1760, 110), 80, new Color(0.95f, 0.6f, 0.15f));
-        float y = -200;
+        float y = -190;
         foreach (string key in TranslatedLines)
         {
             Text line = Label(root, new Vector2(80, y), new Vector2(1760, 90), key.StartsWith("TUT", StringComparison.Ordinal) ? 60 : 52, Color.White);
             line.SceneObject.AddComponent<TranslateText>().SetText(key);
-            y -= 120;
+            y -= 110;
         }
         _weapons = Label(root, new Vector2(80, y), new Vector2(1760, 90), 52, new Color(0.7f, 0.85f, 1f));
-        _rich = Label(root, new Vector2(80, y - 120), new Vector2(1760, 90), 52, Color.White);
+        _rich = Label(root, new Vector2(80, y - 110), new Vector2(1760, 90), 52, Color.White);
         _screenTexts.Add(_title);
         _screenTexts.Add(_weapons);
         _screenTexts.Add(_rich);
