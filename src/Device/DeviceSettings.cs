@@ -62,6 +62,9 @@ public sealed class DeviceSettings
 
     public bool InConsentRegion { get; set; }
 
+    /// <summary>Whether the game-center activity reports the region where the promotion centre stays inert.</summary>
+    public bool InChina { get; set; }
+
     public NetworkReachability Network { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     /// <summary>Screen density in dots per inch.</summary>

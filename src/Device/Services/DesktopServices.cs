@@ -3,7 +3,7 @@ namespace RoadHunt.Device;
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
 /// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
-/// the second analytics service, the game services (leaderboards), the local notifications and the promotion centre's event utility.
+/// the second analytics service, the game services (leaderboards), the local notifications, the promotion centre's event utility and its game-center activity.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -22,6 +22,8 @@ public sealed class DesktopServices : IDisposable
         Overlay = new LeaderboardOverlay(GameServices);
         Notifications = new LocalNotificationPlugin();
         Promotion = new QevLogUtil(options, AnalyticsLog);
+        GameCenter = new GameCenterActivity(device.Settings, options);
+        GameCenterOverlay = new GameCenterOverlay(GameCenter);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
         r.Register(ShareActivity.JavaName, Share);
@@ -33,6 +35,7 @@ public sealed class DesktopServices : IDisposable
         r.Register(GameServicesPlugin.JavaName, GameServices);
         r.Register(LocalNotificationPlugin.JavaName, Notifications);
         r.Register(QevLogUtil.JavaName, Promotion);
+        r.Register(GameCenterActivity.JavaName, GameCenter);
     }
 
     public ServiceOptions Options { get; }
@@ -60,6 +63,12 @@ public sealed class DesktopServices : IDisposable
     /// <summary>The promotion centre's event utility.</summary>
     public QevLogUtil Promotion { get; }
 
+    /// <summary>The outside game-center activity.</summary>
+    public GameCenterActivity GameCenter { get; }
+
+    /// <summary>Draws the game-center activity's page while it is up.</summary>
+    public GameCenterOverlay GameCenterOverlay { get; }
+
     /// <summary>Draws the open leaderboard view in the window.</summary>
     public LeaderboardOverlay Overlay { get; }
 
@@ -67,6 +76,7 @@ public sealed class DesktopServices : IDisposable
     public void Dispose()
     {
         Overlay.Dispose();
+        GameCenterOverlay.Dispose();
         GameServices.Dispose();
         AppServices.Release();
         RemoteConfig.Dispose();

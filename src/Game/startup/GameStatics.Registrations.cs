@@ -86,11 +86,14 @@ public sealed partial class GameStatics
         Add("Vibrator", Android.OS.Vibrator.Dispose);
         Add(nameof(ReplayKitMgr), ReplayKitMgr.Reset);
 
-        // The cross-promotion centre: its queue, its singletons, the download worker and the event helper.
+        // The cross-promotion centre: its queue, its singletons, the download worker, the event helper, its panel, entry and logo.
         Add("GameCenter.Loom", GameCenter.Loom.Reset);
         Add(nameof(GameCenter.SingletonInstances), GameCenter.SingletonInstances.Reset);
         Add(nameof(GameCenter.DownLoad), GameCenter.DownLoad.Reset);
         Add(nameof(GameCenter.ClickHelper), GameCenter.ClickHelper.Reset);
+        Add(nameof(GameCenter.GameCenterContainer), GameCenter.GameCenterContainer.Reset);
+        Add(nameof(GameCenter.GameCenterEntry), GameCenter.GameCenterEntry.Reset);
+        Add(nameof(GameCenter.LogoButtonController), GameCenter.LogoButtonController.Reset);
 
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);

@@ -5,7 +5,7 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// The main scene "Main": the shared UI objects the screens open in ("Canvas" with "bg", "Tip" and "FlyCoin",
-/// "UICamera", "EventSystem", "Effect"), the main camera (which carries the dynamic resolution) and the sun, the
+/// "UICamera", "EventSystem", "Effect"), the promotion centre's canvas, the main camera (which carries the dynamic resolution) and the sun, the
 /// home city, the battle map "Map" with "Road" and "Weather", the ten named object pools, and the starter that
 /// opens the first screen.
 /// </summary>
@@ -79,6 +79,9 @@ public static class MainScene
         bg.RaycastTarget = false;
         // Toasts and flying coins are drawn over the screens.
         CanvasFeedback.AddTo(root);
+
+        // The promotion centre, parked off screen: no screen of this game moves it in.
+        GameCenter.GameCenterTemplate.Build().SetActive(true);
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
         new SceneObject("Effect");
