@@ -51,6 +51,13 @@ public static class EffectModels
     /// <summary>The effect templates of the pool "Effects".</summary>
     public static IEnumerable<string> Names => Looks.Keys;
 
+    /// <summary>The effects the battle shows and hides gradually (the mount's ground effects, the boss's dust and deaths, the charge).</summary>
+    private static readonly HashSet<string> Staged =
+    [
+        "shuibo", "xue_penjian", "smoke_pig", "smoke_pigboss", "water_monster_die", "snow_monster_die", "yanwu_monster_die",
+        "Effect_chongfeng_juqi", "Effect_chongfeng", "zaobo_walong",
+    ];
+
     /// <summary>The effects whose layers the game moves onto "Default" (first child with children).</summary>
     private static readonly HashSet<string> Nested = ["level_up_weapon_03", "hero_fuhuo"];
 
@@ -71,6 +78,8 @@ public static class EffectModels
         }
         if (name == "suduxian")
             SpeedLines(root);
+        if (Staged.Contains(name))
+            root.Object.AddComponent<EffectStateMgr>();
         if (name == "02_ruodian")
             root.Joint("Weakness", Vector3.Zero).Tag(TagData.weaknessCollider).SphereCollider(Vector3.Zero, 0.8f, trigger: true);
         return root.Object;
@@ -98,6 +107,7 @@ public static class EffectModels
         Color c = weapon.StartsWith("CannonBall", StringComparison.Ordinal) ? Smoke : new Color(1f, 1f, 1f, 0.55f);
         Layer(at, "Particle", new Look(c, c with { A = 0f }, weapon.StartsWith("CannonBall", StringComparison.Ordinal) ? 0.35f : 0.14f, 0.35f, 0f, 60f,
             Shape: EmitterShape.Point, World: true));
+        at.Object.AddComponent<EffectStateMgr>();
     }
 
     /// <summary>The dragon's fire: a cone of flame out of the jaws along the head's +z.</summary>
