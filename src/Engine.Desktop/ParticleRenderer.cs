@@ -52,9 +52,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
     /// Draws what <paramref name="cam"/> sees of the particles nearer than <paramref name="reach"/> (beyond it fog hides
     /// everything). Call inside the camera's 3D pass; returns the number of draw calls.
     /// </summary>
-    public int Draw(in CameraView cam, float reach, EColor fogColor, float fogDensity)
+    public int Draw(in CameraView cam, float aspect, float reach, EColor fogColor, float fogDensity)
     {
-        Collect(cam, reach);
+        Collect(cam, aspect, reach);
         LastParticleCount = _blended.Count + _added.Count;
         if (LastParticleCount == 0)
             return 0;
@@ -90,7 +90,7 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         return 1;
     }
 
-    private void Collect(in CameraView cam, float reach)
+    private void Collect(in CameraView cam, float aspect, float reach)
     {
         _blended.Clear();
         _added.Clear();
@@ -99,6 +99,9 @@ internal sealed unsafe class ParticleRenderer : IDisposable
         Vector3 right = Vector3.Transform(Vector3.UnitX, cam.Rotation);
         Vector3 up = Vector3.Transform(Vector3.UnitY, cam.Rotation);
         float near = cam.Near;
+        // Half-extents of the view per unit of depth (a little wider, as sprites are squares, not points).
+        float tanY = MathF.Tan(cam.FieldOfView * MathF.PI / 360f) * 1.02f;
+        float tanX = tanY * aspect;
         int sorted = 0;
         IReadOnlyList<ParticleEmitter> live = ParticleEmitter.Live;
         for (int e = 0; e < live.Count; e++)
@@ -130,6 +133,12 @@ internal sealed unsafe class ParticleRenderer : IDisposable
                 Vector3 axisA, axisB;
                 Vector3 motion = stretch > 0f ? Vector3.TransformNormal(p.Velocity + s.VelocityOverLifetime, space) * (stretch * 0.5f) : default;
                 float length = motion.Length();
+                // Off the sides of the view: neither sorted nor sent (the weather covers far more than is seen).
+                Vector3 rel = centre - eye;
+                float extent = (half + length) * 1.42f;
+                float slack = MathF.Max(depth, 0f);
+                if (MathF.Abs(Vector3.Dot(rel, right)) - extent > slack * tanX || MathF.Abs(Vector3.Dot(rel, up)) - extent > slack * tanY)
+                    continue;
                 if (length > 1e-4f)
                 {
                     // A streak: long along the motion, as wide as the particle across it, turned to the eye.

@@ -252,7 +252,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
-        LastDrawCount += _particles.Draw(cam, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
+        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
         DrawBillboards(cam, view);
         End3D(targetW, targetH);
     }
