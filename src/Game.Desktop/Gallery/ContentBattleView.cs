@@ -61,6 +61,7 @@ internal sealed class ContentBattleView
 
         // The boss runs ahead as in battle, half turned, its weak point lit on its back.
         SceneObject boss = ContentGallery.Spawn("Monsters", "Monster_Rhino", new Vector3(0f, 0f, 30f), 35f);
+        boss.Transform.Find("Model")?.SceneObject.AddComponent<GalleryEventSink>();
         if (FindDeep(boss.Transform, "Back") is { } back)
         {
             SceneObject marker = ContentGallery.Spawn("Effects", "02_ruodian", Vector3.Zero, 0f);
