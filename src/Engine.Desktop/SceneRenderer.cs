@@ -10,7 +10,7 @@ namespace RoadHunt.Engine.Desktop;
 
 /// <summary>
 /// Draws a <see cref="RenderList"/>: a shadow map from the directional light (<see cref="ShadowPass"/>), then every camera (render-texture
-/// targets first) with its clear or sky, lit/unlit meshes with fog, then billboards and lines. A render scale
+/// targets first) with its clear or sky, lit/unlit meshes with fog, then particles (<see cref="ParticleRenderer"/>), billboards and lines. A render scale
 /// below 1 draws the screen cameras into a smaller target that is stretched over the window.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
@@ -24,6 +24,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _order = new int[256];
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
+    private readonly ParticleRenderer _particles = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
 
@@ -56,6 +57,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public double LastMilliseconds { get; private set; }
 
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Particles drawn with the last camera of the last frame.</summary>
+    public int LastParticleCount => _particles.LastParticleCount;
 
     /// <summary>
     /// Waits for the GPU after the 3D pass, so frame-time splits charge the 3D work to 3D (benchmarks only:
@@ -248,6 +252,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
         DrawBillboards(cam, view);
         End3D(targetW, targetH);
     }
@@ -454,6 +459,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _particles.Dispose();
         _shadows.Dispose();
         if (_scaled.Id != 0)
             R.UnloadRenderTexture(_scaled);

@@ -15,6 +15,7 @@ public static class DevScenes
         ["content-gallery"] = platform => platform.Host.Drawing2D += new ContentGallery("road").DrawUi,
         ["content-lineup"] = platform => platform.Host.Drawing2D += new ContentGallery("lineup").DrawUi,
         ["content-city"] = platform => platform.Host.Drawing2D += new ContentGallery("city").DrawUi,
+        ["content-battle"] = platform => platform.Host.Drawing2D += new ContentGallery("battle").DrawUi,
         ["content-icons"] = platform => platform.Host.Drawing2D += new ContentGallery("icons").DrawUi,
         [ScreensGallery.SceneName] = _ => ScreensGallery.Create(),
         [AdMgrGallery.SceneName] = AdMgrGallery.Build,

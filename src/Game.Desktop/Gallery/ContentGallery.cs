@@ -20,11 +20,12 @@ internal sealed class ContentGallery
     private readonly bool _lineup;
     private readonly bool _city;
     private readonly bool _iconsOnly;
+    private readonly ContentBattleView? _battle;
     private float _time;
 
     /// <summary>
-    /// The road scene ("road"), every boss and mount side by side for a close look ("lineup"), or the home city
-    /// from the city camera ("city").
+    /// The road scene ("road"), every boss and mount side by side for a close look ("lineup"), the home city
+    /// from the city camera ("city"), or riders aiming at a boss among the effects and the weather ("battle").
     /// </summary>
     public ContentGallery(string view = "road")
     {
@@ -44,7 +45,17 @@ internal sealed class ContentGallery
         RenderSettings.AmbientLight = OutdoorLook.Ambient;
         OutdoorLook.AddSun("Sun", OutdoorLook.SunColor, OutdoorLook.SunDirection);
 
-        if (_city)
+        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        Camera camera = cam.AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.FarClipPlane = 400f;
+        _camera = cam.Transform;
+
+        if (view == "battle")
+        {
+            _battle = new ContentBattleView(_camera);
+        }
+        else if (_city)
         {
             RenderSettings.Skybox = Resources.Load<Material>("Material/SkyMaterials/Sky_City");
             RenderSettings.SkyColors(out Color top, out Color horizon, out _);
@@ -110,12 +121,6 @@ internal sealed class ContentGallery
             }
         }
 
-        var cam = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        Camera camera = cam.AddComponent<Camera>();
-        camera.FieldOfView = 55f;
-        camera.FarClipPlane = 400f;
-        _camera = cam.Transform;
-
         if (lineup)
             BuildLineup();
         _panel = Resources.Load<Sprite>("UI/Panel/frame");
@@ -159,6 +164,11 @@ internal sealed class ContentGallery
     public void Update(float dt)
     {
         _time += dt;
+        if (_battle != null)
+        {
+            _battle.Update(dt);
+            return;
+        }
         if (_city)
         {
             _camera.Position = new Vector3(0, 14f, -12f);
@@ -199,6 +209,8 @@ internal sealed class ContentGallery
             DrawIconBoard(width, height);
             return;
         }
+        if (_battle != null)
+            return;
         const float icon = 50f, gap = 6f;
         float sheetWidth = _icons.Count * (icon + gap) + 24f;
         var sheet = new Rect((width - sheetWidth) * 0.5f, 10, sheetWidth, icon + 28f);
@@ -260,7 +272,7 @@ internal sealed class ContentGallery
             Painter2D.DrawSliced(Resources.Load<Sprite>("UI/Panel/" + panels[i])!, new Rect(980 + i * 95, by, 85, 120), Color.White);
     }
 
-    private static SceneObject Spawn(string pool, string name, Vector3 position, float heading, string? clip = null)
+    internal static SceneObject Spawn(string pool, string name, Vector3 position, float heading, string? clip = null)
     {
         SceneObject template = Resources.Load<SceneObject>(ContentLibrary.TemplatePath(pool, name))
             ?? throw new InvalidOperationException($"no template {pool}/{name}");

@@ -13,7 +13,8 @@ public static class EffectModels
 {
     /// <summary>Look of one particle layer.</summary>
     private sealed record Look(Color Start, Color End, float Size, float Life, float Speed, float Rate, int Burst = 0, bool Loop = true,
-        EmitterShape Shape = EmitterShape.Sphere, float Radius = 0.3f, float Cone = 25f, float Rise = 0f, int Max = 120, bool World = false);
+        EmitterShape Shape = EmitterShape.Sphere, float Radius = 0.3f, float Cone = 25f, float Rise = 0f, int Max = 120, bool World = false,
+        bool Glow = false);
 
     private static readonly Color Gold = new(1f, 0.85f, 0.3f, 0.9f), Fade = new(1f, 1f, 1f, 0f), Red = new(1f, 0.25f, 0.2f, 0.9f),
         Dust = new(0.78f, 0.68f, 0.52f, 0.7f), Water = new(0.7f, 0.85f, 1f, 0.8f), Snow = new(1f, 1f, 1f, 0.9f), Fire = new(1f, 0.55f, 0.15f, 0.95f),
@@ -21,35 +22,42 @@ public static class EffectModels
 
     private static readonly Dictionary<string, Look[]> Looks = new(StringComparer.Ordinal)
     {
-        ["01_juqi"] = [new(Gold, Fade with { R = 1f, G = 0.6f }, 0.35f, 1.2f, 0.6f, 30f, Radius: 0.5f, Rise: 1.2f), new(Gold with { A = 0.35f }, Fade, 1.6f, 0.8f, 0f, 4f, Shape: EmitterShape.Point)],
+        ["01_juqi"] = [new(Gold, Fade with { R = 1f, G = 0.6f }, 0.35f, 1.2f, 0.6f, 30f, Radius: 0.5f, Rise: 1.2f, Glow: true), new(Gold with { A = 0.35f }, Fade, 1.6f, 0.8f, 0f, 4f, Shape: EmitterShape.Point, Glow: true)],
         ["huaban"] = [new(Pink, Pink with { A = 0f }, 0.22f, 2.5f, 4f, 0f, 60, false, EmitterShape.Hemisphere, 0.5f, Rise: -1.5f)],
         ["04_hit_mao"] = [new(Dust, Dust with { A = 0f }, 0.3f, 0.6f, 3f, 0f, 24, false), new(Snow with { A = 0.8f }, Fade, 0.9f, 0.25f, 0f, 0f, 1, false, EmitterShape.Point)],
         ["suduxian"] = [new(Snow with { A = 0.5f }, Fade, 0.12f, 0.4f, 30f, 40f, Shape: EmitterShape.Box, Radius: 6f)],
-        ["level_up_weapon_01"] = [new(Gold, Fade, 0.25f, 1f, 2f, 40f, Rise: 1.5f), new(Gold with { A = 0.5f }, Fade, 2f, 0.6f, 0f, 3f, Shape: EmitterShape.Point)],
-        ["level_up_weapon_02"] = [new(Blue, Fade, 0.25f, 1f, 2.5f, 50f, Rise: 1.5f), new(Blue with { A = 0.5f }, Fade, 2.2f, 0.6f, 0f, 3f, Shape: EmitterShape.Point)],
-        ["level_up_weapon_03"] = [new(Gold, Fade, 1.8f, 0.8f, 0f, 4f, Shape: EmitterShape.Point), new(Gold, Fade, 0.2f, 1f, 3f, 50f, Rise: 2f), new(Snow, Fade, 0.12f, 0.6f, 5f, 30f)],
+        ["level_up_weapon_01"] = [new(Gold, Fade, 0.25f, 1f, 2f, 40f, Rise: 1.5f, Glow: true), new(Gold with { A = 0.5f }, Fade, 2f, 0.6f, 0f, 3f, Shape: EmitterShape.Point, Glow: true)],
+        ["level_up_weapon_02"] = [new(Blue, Fade, 0.25f, 1f, 2.5f, 50f, Rise: 1.5f, Glow: true), new(Blue with { A = 0.5f }, Fade, 2.2f, 0.6f, 0f, 3f, Shape: EmitterShape.Point, Glow: true)],
+        ["level_up_weapon_03"] = [new(Gold, Fade, 1.8f, 0.8f, 0f, 4f, Shape: EmitterShape.Point, Glow: true), new(Gold, Fade, 0.2f, 1f, 3f, 50f, Rise: 2f, Glow: true), new(Snow, Fade, 0.12f, 0.6f, 5f, 30f)],
         ["shuibo"] = [new(Water, Water with { A = 0f }, 0.35f, 0.5f, 2.5f, 40f, Shape: EmitterShape.Cone, Cone: 40f, Rise: -4f)],
         ["xue_penjian"] = [new(Snow, Snow with { A = 0f }, 0.3f, 0.6f, 2.5f, 40f, Shape: EmitterShape.Cone, Cone: 40f, Rise: -3f)],
         ["smoke_pig"] = [new(Dust, Dust with { A = 0f }, 0.6f, 0.9f, 1f, 25f, Shape: EmitterShape.Cone, Cone: 35f, Rise: 0.5f, World: true)],
         ["smoke_pigboss"] = [new(Dust, Dust with { A = 0f }, 1.4f, 1.2f, 1.5f, 30f, Shape: EmitterShape.Cone, Radius: 1f, Cone: 40f, Rise: 0.6f, World: true)],
-        ["hero_fuhuo"] = [new(Green with { A = 0.4f }, Fade, 2.5f, 1f, 0f, 3f, Shape: EmitterShape.Point), new(Green, Fade, 0.25f, 1.2f, 0.5f, 40f, Radius: 0.8f, Rise: 2.5f), new(Snow, Fade, 0.15f, 0.8f, 1f, 20f, Radius: 0.6f, Rise: 3f)],
-        ["02_ruodian"] = [new(Red, Red with { A = 0f }, 1.2f, 0.6f, 0f, 5f, Shape: EmitterShape.Point), new(Red, Fade, 0.2f, 0.5f, 1.5f, 25f, Radius: 0.4f)],
-        ["03_hit_dazhao"] = [new(Gold, Fade, 2.5f, 0.35f, 0f, 0f, 1, false, EmitterShape.Point), new(Fire, Fade, 0.4f, 0.7f, 8f, 0f, 40, false)],
-        ["05_hit_fuzi"] = [new(Snow, Fade, 0.9f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point), new(Fire with { G = 0.8f }, Fade, 0.15f, 0.4f, 6f, 0f, 16, false)],
-        ["06_hit_gongjian"] = [new(Snow, Fade, 0.7f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point), new(Gold, Fade, 0.12f, 0.35f, 5f, 0f, 12, false)],
-        ["07_hit_huopao"] = [new(Fire, Fade, 2.2f, 0.4f, 0f, 0f, 1, false, EmitterShape.Point), new(Fire, Smoke with { A = 0f }, 0.5f, 0.9f, 7f, 0f, 36, false), new(Smoke, Fade, 1.2f, 1.4f, 1.5f, 0f, 10, false, Rise: 1f)],
-        ["08_shoot_huopao"] = [new(Fire, Fade, 0.9f, 0.15f, 0f, 0f, 1, false, EmitterShape.Point), new(Smoke, Fade, 0.5f, 0.8f, 1.5f, 0f, 8, false, EmitterShape.Cone)],
-        ["09_hit_huixuanbiao"] = [new(Blue, Fade, 0.8f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point), new(Snow, Fade, 0.12f, 0.4f, 5f, 0f, 14, false)],
+        ["hero_fuhuo"] = [new(Green with { A = 0.4f }, Fade, 2.5f, 1f, 0f, 3f, Shape: EmitterShape.Point, Glow: true), new(Green, Fade, 0.25f, 1.2f, 0.5f, 40f, Radius: 0.8f, Rise: 2.5f, Glow: true), new(Snow, Fade, 0.15f, 0.8f, 1f, 20f, Radius: 0.6f, Rise: 3f)],
+        ["02_ruodian"] = [new(Red, Red with { A = 0f }, 1.2f, 0.6f, 0f, 5f, Shape: EmitterShape.Point, Glow: true), new(Red, Fade, 0.2f, 0.5f, 1.5f, 25f, Radius: 0.4f, Glow: true)],
+        ["03_hit_dazhao"] = [new(Gold, Fade, 2.5f, 0.35f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Fire, Fade, 0.4f, 0.7f, 8f, 0f, 40, false, Glow: true)],
+        ["05_hit_fuzi"] = [new(Snow, Fade, 0.9f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point), new(Fire with { G = 0.8f }, Fade, 0.15f, 0.4f, 6f, 0f, 16, false, Glow: true)],
+        ["06_hit_gongjian"] = [new(Snow, Fade, 0.7f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point), new(Gold, Fade, 0.12f, 0.35f, 5f, 0f, 12, false, Glow: true)],
+        ["07_hit_huopao"] = [new(Fire, Fade, 2.2f, 0.4f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Fire, Smoke with { A = 0f }, 0.5f, 0.9f, 7f, 0f, 36, false, Glow: true), new(Smoke, Fade, 1.2f, 1.4f, 1.5f, 0f, 10, false, Rise: 1f)],
+        ["08_shoot_huopao"] = [new(Fire, Fade, 0.9f, 0.15f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Smoke, Fade, 0.5f, 0.8f, 1.5f, 0f, 8, false, EmitterShape.Cone)],
+        ["09_hit_huixuanbiao"] = [new(Blue, Fade, 0.8f, 0.2f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Snow, Fade, 0.12f, 0.4f, 5f, 0f, 14, false)],
         ["water_monster_die"] = [new(Water, Fade, 0.6f, 1.2f, 5f, 0f, 50, false, EmitterShape.Hemisphere, 1.5f, Rise: -5f)],
         ["snow_monster_die"] = [new(Snow, Fade, 0.6f, 1.2f, 5f, 0f, 50, false, EmitterShape.Hemisphere, 1.5f, Rise: -4f)],
         ["yanwu_monster_die"] = [new(Dust, Dust with { A = 0f }, 1.6f, 1.6f, 2.5f, 0f, 30, false, EmitterShape.Hemisphere, 1.5f, Rise: 0.5f)],
-        ["Effect_chongfeng_juqi"] = [new(Red with { A = 0.6f }, Fade, 0.3f, 0.6f, -1.5f, 40f, Radius: 1.5f)],
+        ["Effect_chongfeng_juqi"] = [new(Red with { A = 0.6f }, Fade, 0.3f, 0.6f, -1.5f, 40f, Radius: 1.5f, Glow: true)],
         ["Effect_chongfeng"] = [new(Snow with { A = 0.45f }, Fade, 0.25f, 0.35f, 12f, 60f, Shape: EmitterShape.Cone, Radius: 1f, Cone: 12f)],
         ["zaobo_walong"] = [new(Dust, Fade, 0.8f, 0.8f, 6f, 0f, 40, false, EmitterShape.Circle, 0.8f)],
     };
 
     /// <summary>The effect templates of the pool "Effects".</summary>
     public static IEnumerable<string> Names => Looks.Keys;
+
+    /// <summary>The effects the battle shows and hides gradually (the mount's ground effects, the boss's dust and deaths, the charge).</summary>
+    private static readonly HashSet<string> Staged =
+    [
+        "shuibo", "xue_penjian", "smoke_pig", "smoke_pigboss", "water_monster_die", "snow_monster_die", "yanwu_monster_die",
+        "Effect_chongfeng_juqi", "Effect_chongfeng", "zaobo_walong",
+    ];
 
     /// <summary>The effects whose layers the game moves onto "Default" (first child with children).</summary>
     private static readonly HashSet<string> Nested = ["level_up_weapon_03", "hero_fuhuo"];
@@ -71,6 +79,8 @@ public static class EffectModels
         }
         if (name == "suduxian")
             SpeedLines(root);
+        if (Staged.Contains(name))
+            root.Object.AddComponent<EffectStateMgr>();
         if (name == "02_ruodian")
             root.Joint("Weakness", Vector3.Zero).Tag(TagData.weaknessCollider).SphereCollider(Vector3.Zero, 0.8f, trigger: true);
         return root.Object;
@@ -98,11 +108,12 @@ public static class EffectModels
         Color c = weapon.StartsWith("CannonBall", StringComparison.Ordinal) ? Smoke : new Color(1f, 1f, 1f, 0.55f);
         Layer(at, "Particle", new Look(c, c with { A = 0f }, weapon.StartsWith("CannonBall", StringComparison.Ordinal) ? 0.35f : 0.14f, 0.35f, 0f, 60f,
             Shape: EmitterShape.Point, World: true));
+        at.Object.AddComponent<EffectStateMgr>();
     }
 
     /// <summary>The dragon's fire: a cone of flame out of the jaws along the head's +z.</summary>
     public static void FireBreath(ModelBuilder at) =>
-        Layer(at, "Particle", new Look(Fire, Smoke with { A = 0f }, 0.7f, 0.8f, 12f, 90f, Shape: EmitterShape.Cone, Radius: 0.2f, Cone: 14f, Max: 160));
+        Layer(at, "Particle", new Look(Fire, Smoke with { A = 0f }, 0.7f, 0.8f, 12f, 90f, Shape: EmitterShape.Cone, Radius: 0.2f, Cone: 14f, Max: 160, Glow: true));
 
     /// <summary>The floating damage number the battle screen raises over the boss.</summary>
     public static SceneObject FlyHp()
@@ -129,7 +140,8 @@ public static class EffectModels
         s.StartLifetime = look.Life;
         s.StartSpeed = look.Speed;
         s.StartSize = look.Size;
-        s.StartColor = look.Start;
+        // The gradient carries the colours: the start colour multiplies it, so it stays white.
+        s.StartColor = Color.White;
         s.MaxParticles = Math.Max(look.Max, look.Burst);
         s.RateOverTime = look.Rate;
         if (look.Burst > 0)
@@ -142,6 +154,7 @@ public static class EffectModels
         s.ColorOverLifetime = new ColorGradient((0f, look.Start), (0.7f, Color.Lerp(look.Start, look.End, 0.5f)), (1f, look.End));
         s.SizeOverLifetime = Curve.Smooth(0f, 0.6f, 0.3f, 1f, 1f, 0.7f);
         s.WorldSpace = look.World;
+        s.Additive = look.Glow;
         emitter.Seed = RoadModels.StableHash(parent.Object.Name + name);
         return node;
     }

@@ -32,6 +32,7 @@ public static class WeatherModels
             case "Weather_Rain":
                 (s.StartColor, s.StartSize, s.StartSpeed, s.StartLifetime, s.RateOverTime, s.MaxParticles) =
                     (new Color(0.75f, 0.85f, 1f, 0.6f), 0.09f, 18f, 0.8f, 900f, 800);
+                s.LengthScale = 0.045f; // streaks, not dots
                 break;
             case "Weather_Snow":
                 (s.StartColor, s.StartSize, s.StartSpeed, s.StartLifetime, s.RateOverTime, s.MaxParticles) =
@@ -43,7 +44,8 @@ public static class WeatherModels
                 s.BoxSize = new Vector3(30f, PieceLength, 10f);
                 break;
         }
-        s.ColorOverLifetime = new ColorGradient((0f, s.StartColor with { A = 0f }), (0.1f, s.StartColor), (0.9f, s.StartColor), (1f, s.StartColor with { A = 0f }));
+        // Drops fade in and out at the ends of their fall; the gradient multiplies the start colour.
+        s.ColorOverLifetime = new ColorGradient((0f, new Color(1f, 1f, 1f, 0f)), (0.1f, Color.White), (0.9f, Color.White), (1f, new Color(1f, 1f, 1f, 0f)));
         emitter.Seed = RoadModels.StableHash(name);
         return root.Object;
     }

@@ -68,6 +68,27 @@ public sealed class BattleContentTests : IDisposable
             Assert.True(spawned.Transform.GetChild(0).ChildCount > 0);
     }
 
+    [Theory]
+    [InlineData("shuibo"), InlineData("xue_penjian"), InlineData("smoke_pig"), InlineData("smoke_pigboss"), InlineData("water_monster_die"),
+     InlineData("snow_monster_die"), InlineData("yanwu_monster_die"), InlineData("Effect_chongfeng_juqi"), InlineData("Effect_chongfeng"),
+     InlineData("zaobo_walong")]
+    public void Staged_effects_grow_from_their_authored_size_and_hide_back_into_the_effects_pool(string name)
+    {
+        MainScene.Build();
+        ObjectPool pool = SpawnPoolMgr.GetSpawnPoolFromKey(SpawnPoolMgr.Effects);
+        Transform spawned = pool.Spawn(name)!;
+        EffectStateMgr fx = spawned.GetComponent<EffectStateMgr>()!;
+        ParticleEmitter first = spawned.GetComponentInChildren<ParticleEmitter>(true)!;
+        float authored = first.StartSize;
+
+        fx.Show(true);
+        Step(30);
+        Assert.Equal(authored, first.StartSize, 3);
+        fx.Hide(true, 0.2f);
+        Step(20);
+        Assert.False(pool.IsSpawned(spawned), name + " stayed out of the pool");
+    }
+
     [Fact]
     public void The_weak_point_marker_carries_the_weak_trigger_within_the_weapons_reach()
     {
@@ -96,7 +117,9 @@ public sealed class BattleContentTests : IDisposable
         Assert.True(body.IsKinematic && !body.UseGravity && body.Mass > 1f);
         Collider c = w.Transform.Find("collider")!.GetComponent<Collider>()!;
         Assert.True(c.IsTrigger);
-        Assert.NotNull(w.Transform.Find("trail")!.GetComponentInChildren<ParticleEmitter>(true));
+        Transform trail = w.Transform.Find("trail")!;
+        Assert.NotNull(trail.GetComponentInChildren<ParticleEmitter>(true));
+        Assert.NotNull(trail.GetComponent<EffectStateMgr>());
         // The drawn model lies mostly at -z of the origin: its front is where the throw goes.
         var (lo, hi) = DrawnZ(w);
         if (path.StartsWith("Spear") || path.StartsWith("Arrow"))

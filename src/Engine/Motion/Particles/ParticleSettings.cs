@@ -62,6 +62,12 @@ public sealed class ParticleSettings : ICloneOnInstantiate
     public bool PlayOnEnable { get; set; } = true;
     public bool UseUnscaledTime { get; set; }
 
+    // Renderer
+    /// <summary>Drawn added onto what lies behind (glows, sparks, flame) instead of blended over it.</summary>
+    public bool Additive { get; set; }
+    /// <summary>Above 0 each particle is stretched along its motion by this many seconds of its travel (rain streaks).</summary>
+    public float LengthScale { get; set; }
+
     // Emission
     public float RateOverTime { get; set; } = 10f;
     public List<ParticleBurst> Bursts { get; private set; } = new();
