@@ -225,11 +225,15 @@ internal sealed class KeyValueStore : IDisposable
     {
         // Cleared before the write, so a change made while writing queues one more.
         Volatile.Write(ref _writeQueued, 0);
-        if (Volatile.Read(ref _closed))
-            return; // the close wrote it
         try
         {
-            Flush();
+            // Checked under the write gate: a close that got the gate first has written everything.
+            lock (_writeGate)
+            {
+                if (Volatile.Read(ref _closed))
+                    return;
+                Flush();
+            }
         }
         catch (Exception e)
         {
