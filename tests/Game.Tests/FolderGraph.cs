@@ -22,27 +22,51 @@ public sealed class FolderGraph
     /// <summary>For each edge "from -> to", one file and type that makes it, to point a failing rule at its cause.</summary>
     public readonly Dictionary<string, string> EdgeWitness = new(StringComparer.Ordinal);
 
+    /// <summary>The game's own namespace; types of a nested one (the centre's) are seen only where that namespace is open.</summary>
+    const string RootNamespace = "RoadHunt.Game";
+
+    static readonly System.Text.RegularExpressions.Regex NamespaceLine = new(@"^\s*namespace\s+([\w.]+)\s*;", System.Text.RegularExpressions.RegexOptions.Multiline);
+    static readonly System.Text.RegularExpressions.Regex UsingLine = new(@"^\s*using\s+([\w.]+)\s*;", System.Text.RegularExpressions.RegexOptions.Multiline);
+
     public static FolderGraph Read(string sourceRoot)
     {
         var graph = new FolderGraph();
-        var files = new List<(string Folder, string Path, List<string> Words)>();
+        // A nested namespace's types by name: the same name may stand in the root namespace too (two Looms).
+        var nestedTypes = new Dictionary<string, List<(string Namespace, string Folder)>>(StringComparer.Ordinal);
+        var files = new List<(string Folder, string Path, List<string> Words, HashSet<string> Open)>();
         foreach (string path in Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories))
         {
             string relative = System.IO.Path.GetRelativePath(sourceRoot, path).Replace('\\', '/');
             if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)) continue;
             string folder = FolderOf(relative);
             string code = StripCommentsAndStrings(File.ReadAllText(path));
-            files.Add((folder, relative, Words(code)));
+            string ns = NamespaceLine.Match(code) is { Success: true } m ? m.Groups[1].Value : RootNamespace;
+            var open = new HashSet<string>(StringComparer.Ordinal) { ns };
+            foreach (System.Text.RegularExpressions.Match u in UsingLine.Matches(code))
+                open.Add(u.Groups[1].Value);
+            files.Add((folder, relative, Words(code), open));
             foreach (string type in TopLevelTypes(code))
-                graph.TypeFolders.TryAdd(type, folder);
+            {
+                if (ns == RootNamespace)
+                    graph.TypeFolders.TryAdd(type, folder);
+                else if (nestedTypes.TryGetValue(type, out var list))
+                    list.Add((ns, folder));
+                else
+                    nestedTypes[type] = [(ns, folder)];
+            }
         }
         foreach (string folder in files.Select(f => f.Folder).Distinct())
             graph.Edges.TryAdd(folder, new SortedSet<string>(StringComparer.Ordinal));
-        foreach (var (folder, path, words) in files)
+        foreach (var (folder, path, words, open) in files)
         {
             foreach (string word in words)
             {
-                if (!graph.TypeFolders.TryGetValue(word, out string? target) || target == folder) continue;
+                string? target = null;
+                if (nestedTypes.TryGetValue(word, out var candidates))
+                    foreach (var (ns, nestedFolder) in candidates)
+                        if (open.Contains(ns)) target = nestedFolder;
+                if (target == null && !graph.TypeFolders.TryGetValue(word, out target)) continue;
+                if (target == folder) continue;
                 if (graph.Edges[folder].Add(target))
                     graph.EdgeWitness[folder + " -> " + target] = path + " uses " + word;
             }

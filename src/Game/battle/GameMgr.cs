@@ -93,7 +93,11 @@ public class GameMgr : Script
         }
         // A battle that cannot be built whole is not begun: nothing spawns, no countdown, no mission.
         if (!BattleDataCheck.IsComplete(stageData, GameData.CurrentHeroId, GameData.CurrentPetId, GameData.CurrentWeaponId))
+        {
+            // Without a stage the tutorial's direct call to InitGamePlayType starts no countdown either.
+            stageData = null;
             return;
+        }
 
         if (!mapMgr.IsAlive())
             mapMgr = AddMap();
@@ -233,7 +237,8 @@ public class GameMgr : Script
 
     private HeroController? Hero() => mapMgr.IsAlive() && mapMgr!.Hero.IsAlive() ? mapMgr.Hero : null;
 
-    private static GamePanel? OpenGamePanel() => UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel;
+    /// <summary>The battle screen when it is open.</summary>
+    internal static IGamePanel? OpenGamePanel() => UIManager.Instance.GetPanel(UIPanelType.GamePanel) as IGamePanel;
 
     private static MapMgr? AddMap()
     {

@@ -38,8 +38,8 @@ public sealed partial class GameStatics
         // The battle's scene components publish themselves when they wake.
         Add(nameof(CameraLookAt), CameraLookAt.Reset);
         Add(nameof(GameMgr), GameMgr.Reset);
-        Add(nameof(LightMgr), LightMgr.ResetStatics);
-        Add(nameof(WeatherMgr), WeatherMgr.ResetStatics);
+        Add(nameof(LightMgr), LightMgr.Reset);
+        Add(nameof(WeatherMgr), WeatherMgr.Reset);
 
         // The configuration tables, in the preload's order, and where they read from.
         Add(nameof(ConstantData), ConstantData.Reset);
@@ -85,6 +85,12 @@ public sealed partial class GameStatics
         Add(nameof(PolicySettings), PolicySettings.Reset);
         Add("Vibrator", Android.OS.Vibrator.Dispose);
         Add(nameof(ReplayKitMgr), ReplayKitMgr.Reset);
+
+        // The cross-promotion centre: its queue, its singletons, the download worker and the event helper.
+        Add("GameCenter.Loom", GameCenter.Loom.Reset);
+        Add(nameof(GameCenter.SingletonInstances), GameCenter.SingletonInstances.Reset);
+        Add(nameof(GameCenter.DownLoad), GameCenter.DownLoad.Reset);
+        Add(nameof(GameCenter.ClickHelper), GameCenter.ClickHelper.Reset);
 
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);

@@ -45,6 +45,11 @@ public class BattleDataCheckTests
         Assert.Empty(world.WeaponNums);
         Assert.False(Timer.GetIsExistTimer(GameMgr.TimerKey));
 
+        // The tutorial's start calls this directly after its own start.
+        game.InitGamePlayType();
+        world.Run(1.5f);
+        Assert.Empty(world.LeftTimes);
+
         game.Clear();
         world.Step();
         Assert.Single(world.Errors);

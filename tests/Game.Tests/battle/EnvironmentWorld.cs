@@ -23,7 +23,7 @@ internal sealed class EnvironmentWorld : IDisposable
 
     public EnvironmentWorld()
     {
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(); // resets the world, the game's statics with it
         Debuger.EnableTime = false;
         new SceneObject("Entry").AddComponent<Behaviour>();
         countTenth = () => Tenths++;
@@ -84,13 +84,6 @@ internal sealed class EnvironmentWorld : IDisposable
 
     public void Dispose()
     {
-        Debuger.EnableTime = true;
-        StageData.Instance.SetData("{\"datas\":[]}");
-        SeasonData.Instance.SetData("{\"datas\":[]}");
-        WeatherData.Instance.SetData("{\"datas\":[]}");
-        GameData.CurrentStageId = 1;
         EngineLoop.ResetWorld();
-        LightMgr.ResetStatics();
-        WeatherMgr.ResetStatics();
     }
 }

@@ -75,7 +75,6 @@ public sealed class LightMgrTests
         finally
         {
             startup.Dispose();
-            LightMgr.ResetStatics();
         }
     }
 }

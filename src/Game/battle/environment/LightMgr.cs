@@ -23,7 +23,7 @@ public class LightMgr : Script
     private LightShadows firstShadows = LightShadows.Soft;
 
     /// <summary>Clears the published light manager (world resets between runs).</summary>
-    internal static void ResetStatics() => Instance = null;
+    internal static void Reset() => Instance = null;
 
     protected override void Awake()
     {

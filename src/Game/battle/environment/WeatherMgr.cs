@@ -24,7 +24,7 @@ public class WeatherMgr : Script
     public float Windage { get; set; }
 
     /// <summary>Clears the published manager (world resets between runs).</summary>
-    internal static void ResetStatics() => Instance = null;
+    internal static void Reset() => Instance = null;
 
     protected override void Awake()
     {

@@ -131,7 +131,7 @@ public class MapMgr : Script
         // The weather's particles drift with the same wind as the weapons, from the first piece on.
         if (weatherMgr.IsAlive())
             weatherMgr!.Windage = windage;
-        (UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel)?.SetWindage(windage);
+        GameMgr.OpenGamePanel()?.SetWindage(windage);
 
         CreateRoad();
         CreateHero(ConstantData.Instance.GetVector3(CameraLookAt.HeroPositionKey), stageData.weaponNum);
