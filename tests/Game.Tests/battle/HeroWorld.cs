@@ -108,6 +108,21 @@ internal sealed class HeroWorld : IDisposable
         EventMgr.AddListener(EventType.OnBuffMoreDamage, onMoreDamage);
     }
 
+    /// <summary>Takes the recorders off the bus (their log lines are made per report).</summary>
+    public void StopRecording()
+    {
+        EventMgr.RemoveListener(EventType.OnWeaponEnergy, onEnergy);
+        EventMgr.RemoveListener(EventType.OnWeaponEnergyFull, onFull);
+        EventMgr.RemoveListener(EventType.OnWeaponEnergyReduce, onReduce);
+        EventMgr.RemoveListener(EventType.OnWeaponEnergyEnd, onEnd);
+        EventMgr.RemoveListener(EventType.OnGameTimeScale, onScale);
+        EventMgr.RemoveListener(EventType.OnComboTimes, onCombo);
+        EventMgr.RemoveListener(EventType.OnPetVitality, onVitality);
+        EventMgr.RemoveListener(EventType.OnBuffBloodDrop, onBleed);
+        EventMgr.RemoveListener(EventType.OnBuffStun, onStun);
+        EventMgr.RemoveListener(EventType.OnBuffMoreDamage, onMoreDamage);
+    }
+
     /// <summary>A weapon row: five hits fill the gauge; <paramref name="extra"/> adds or overrides fields.</summary>
     public static string WeaponRow(int id, int type, string emitterPath, string extra = "") =>
         BattleTables.Row(id, extra + "\"type\":" + type + ",\"level\":1,\"chargingTimes\":5,\"emitterPath\":\"" + emitterPath + "\"");
