@@ -8,6 +8,7 @@ namespace RoadHunt.Game.Desktop;
 /// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
 /// <see cref="GameMgr.StartGame"/> outside the tutorial. The home city is hidden, as the battle screen's view has it.
+/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death.
 /// </summary>
 internal static class BattleScene
 {
@@ -47,6 +48,7 @@ internal static class BattleScene
         SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
 
         new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+        entry.AddComponent<BattleDevKeys>();
     }
 
     private static JsonData[] Tables() =>

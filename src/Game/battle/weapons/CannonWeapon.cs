@@ -1,0 +1,6 @@
+namespace RoadHunt.Game;
+
+/// <summary>The cannon ball.</summary>
+public class CannonWeapon : WeaponBase
+{
+}

@@ -1,0 +1,6 @@
+namespace RoadHunt.Game;
+
+/// <summary>The spear and the arrow: they stick where they hit.</summary>
+public class SpearWeapon : WeaponBase
+{
+}

@@ -1,0 +1,8 @@
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game;
+
+/// <summary>A thrown or fired weapon: the base of every flying kind. Its flight and contacts build on it.</summary>
+public class WeaponBase : Script
+{
+}
