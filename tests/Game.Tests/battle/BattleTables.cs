@@ -36,6 +36,9 @@ internal sealed class BattleTables
 
     public string Weather = Row(1, "\"path\":\"rain\"");
 
+    /// <summary>Weapon sounds by weapon id; empty unless a test fills it.</summary>
+    public string WeaponAudio = "";
+
     public string Constants = Pairs(
         ("CityCameraPosition", "0,14,-12"), ("CityCameraRotation", "32,0,0"),
         ("HeroPosition", "0,0,0"), ("MonsterPosition", "0,0,-14"),
@@ -53,6 +56,7 @@ internal sealed class BattleTables
         WeaponData.Instance.SetData(Datas(Weapon));
         MonsterData.Instance.SetData(Datas(Monster));
         WeatherData.Instance.SetData(Datas(Weather));
+        WeaponAudioData.Instance.SetData(Datas(WeaponAudio));
         ConstantData.Instance.SetData(Datas(Constants));
     }
 
