@@ -63,8 +63,6 @@ public class SpearWeapon : WeaponBase
         raycastTrans = Transform.Find(RaycastChildName);
     }
 
-    protected override void OnEnable() => base.OnEnable();
-
     /// <summary>
     /// Lets go of the boss before the component goes: the anchor and the hinge go with it, so the pooled object never
     /// comes back hinged to nothing.
