@@ -36,7 +36,7 @@ public class SpearWeapon : WeaponBase
     /// Whether this is a development build. The shake key is a development aid: on a desktop the key is an ordinary key
     /// a player could press to knock every stuck weapon off the boss. The start-up wires this to its build switch.
     /// </summary>
-    public static Func<bool> IsDebugBuild = NotDebugBuild;
+    internal static Func<bool> IsDebugBuild = NotDebugBuild;
 
     public Transform? raycastTrans;
     public Transform? swayTargetTrans;
