@@ -26,6 +26,7 @@ public static class DevScenes
         [ConsentGallery.SceneName] = ConsentGallery.Create,
         [RateGallery.SceneName] = RateGallery.Create,
         [BattleScene.SceneName] = BattleScene.Build,
+        [WeaponScene.SceneName] = WeaponScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -40,6 +40,7 @@ public sealed partial class GameStatics
         Add(nameof(GameMgr), GameMgr.Reset);
         Add(nameof(LightMgr), LightMgr.Reset);
         Add(nameof(WeatherMgr), WeatherMgr.Reset);
+        Add(nameof(SpearWeapon), SpearWeapon.Reset);
 
         // The configuration tables, in the preload's order, and where they read from.
         Add(nameof(ConstantData), ConstantData.Reset);
@@ -103,7 +104,14 @@ public sealed partial class GameStatics
 
     /// <summary>
     /// The calls that run up the layers, handed down as hooks: the maker SDK's start starts the ad SDK
-    /// above it. Wired when the statics are registered and again after the maker SDK's reset.
+    /// above it, and the battle's development keys read the build switch of the start-up. Wired when the
+    /// statics are registered and again after the maker SDK's reset, which comes after the battle's.
     /// </summary>
-    private static void WireLayers() => TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
+    private static void WireLayers()
+    {
+        TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
+        SpearWeapon.IsDebugBuild = ReadDebugBuild;
+    }
+
+    private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;
 }

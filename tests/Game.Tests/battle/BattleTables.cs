@@ -39,6 +39,9 @@ internal sealed class BattleTables
     /// <summary>No weapon carries a buff unless a test gives it one.</summary>
     public string Buff = "";
 
+    /// <summary>Weapon sounds by weapon id; empty unless a test fills it.</summary>
+    public string WeaponAudio = "";
+
     public string Constants = Pairs(
         ("CityCameraPosition", "0,14,-12"), ("CityCameraRotation", "32,0,0"),
         ("HeroPosition", "0,0,0"), ("MonsterPosition", "0,0,-14"),
@@ -58,6 +61,7 @@ internal sealed class BattleTables
         MonsterData.Instance.SetData(Datas(Monster));
         WeatherData.Instance.SetData(Datas(Weather));
         BuffData.Instance.SetData(Datas(Buff));
+        WeaponAudioData.Instance.SetData(Datas(WeaponAudio));
         ConstantData.Instance.SetData(Datas(Constants));
     }
 

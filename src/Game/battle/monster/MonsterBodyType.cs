@@ -1,6 +1,6 @@
 namespace RoadHunt.Game;
 
-/// <summary>The body part a weapon reports when it hits the boss; the weapons send only the head and the weak point.</summary>
+/// <summary>The body part a weapon hit lands on, as the weapon reports it to the boss; the weapons report only the head and the weak point.</summary>
 public enum MonsterBodyType
 {
     Head = 0,
