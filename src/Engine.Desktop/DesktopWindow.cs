@@ -24,25 +24,14 @@ public sealed unsafe class DesktopWindow : IDisposable
     private bool _minimized;
     private bool _disposed;
 
-    /// <summary>True when a window can be opened: the process has an X11 or Wayland display.</summary>
-    public static bool HasDisplay(out string reason)
-    {
-        string? x = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wl = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wl))
-        {
-            reason = "no display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run for a virtual one)";
-            return false;
-        }
-        reason = "";
-        return true;
-    }
+    /// <summary>True when a window can be opened: the display the environment names answers.</summary>
+    public static bool HasDisplay(out string reason) => DisplayProbe.CanOpenWindow(out reason);
 
     public DesktopWindow(int width, int height, string title, int targetFps = 60, bool msaa = false)
     {
         if (!HasDisplay(out string reason))
             throw new NoDisplayException(reason);
-        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa)
             flags |= ConfigFlags.Msaa4xHint;
