@@ -80,6 +80,8 @@ public static class Program
     private static int Run(HostOptions options, string? adDemo, string? scene, string[] deviceArgs)
     {
         _options = options;
+        if (scene == null && adDemo == null)
+            SoundWarmUp.Start();
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
             fonts = Path.Combine(AppContext.BaseDirectory, "Font");
