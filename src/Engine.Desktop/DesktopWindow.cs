@@ -36,7 +36,14 @@ public sealed unsafe class DesktopWindow : IDisposable
         if (msaa)
             flags |= ConfigFlags.Msaa4xHint;
         R.SetConfigFlags(flags);
-        R.InitWindow(width, height, title);
+        try
+        {
+            R.InitWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.ReleaseHeld();
+        }
         if (!R.IsWindowReady())
             throw new NoDisplayException("the window could not be created (no usable OpenGL 3.3 context)");
         // Escape is the game's back key, never a way out.

@@ -11,6 +11,12 @@ namespace RoadHunt.Engine.Desktop;
 /// </summary>
 public static class DisplayProbe
 {
+    // The probe's own X11 connection stays open until the window has its own: an X server that loses
+    // its last client resets, and a window library connecting during that reset cannot open it.
+    private static IntPtr _heldLibrary;
+    private static IntPtr _heldDisplay;
+    private static IntPtr _heldClose;
+
     /// <summary>True when a window can be opened; otherwise <paramref name="reason"/> says why not.</summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -34,44 +40,52 @@ public static class DisplayProbe
         return false;
     }
 
-    /// <summary>Opens and closes the X11 display through libX11.</summary>
+    /// <summary>Opens the X11 display through libX11, holding the connection until <see cref="ReleaseHeld"/>.</summary>
     public static bool ProbeX11(string display, out string reason)
     {
+        ReleaseHeld();
         IntPtr lib;
         if (!NativeLibrary.TryLoad("libX11.so.6", out lib) && !NativeLibrary.TryLoad("libX11.so", out lib))
         {
             reason = $"no display: libX11 is not installed, so the X11 display '{display}' cannot be opened";
             return false;
         }
-        try
-        {
-            if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
-            {
-                reason = "no display: libX11 has no XOpenDisplay";
-                return false;
-            }
-            return OpenAndClose(open, close, display, out reason);
-        }
-        finally
+        if (!NativeLibrary.TryGetExport(lib, "XOpenDisplay", out IntPtr open) || !NativeLibrary.TryGetExport(lib, "XCloseDisplay", out IntPtr close))
         {
             NativeLibrary.Free(lib);
+            reason = "no display: libX11 has no XOpenDisplay";
+            return false;
         }
+        IntPtr handle = Open(open, display);
+        if (handle == IntPtr.Zero)
+        {
+            NativeLibrary.Free(lib);
+            reason = $"no display: the X11 display '{display}' cannot be opened (no X server there, or no access to it)";
+            return false;
+        }
+        _heldLibrary = lib;
+        _heldDisplay = handle;
+        _heldClose = close;
+        reason = "";
+        return true;
     }
 
-    private static unsafe bool OpenAndClose(IntPtr open, IntPtr close, string display, out string reason)
+    /// <summary>Closes the probe's X11 connection (once the window is open, or when it could not be).</summary>
+    public static unsafe void ReleaseHeld()
+    {
+        if (_heldDisplay != IntPtr.Zero)
+            ((delegate* unmanaged<IntPtr, int>)_heldClose)(_heldDisplay);
+        if (_heldLibrary != IntPtr.Zero)
+            NativeLibrary.Free(_heldLibrary);
+        _heldDisplay = _heldLibrary = _heldClose = IntPtr.Zero;
+    }
+
+    private static unsafe IntPtr Open(IntPtr open, string display)
     {
         IntPtr name = Marshal.StringToCoTaskMemUTF8(display);
         try
         {
-            IntPtr handle = ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
-            if (handle == IntPtr.Zero)
-            {
-                reason = $"no display: the X11 display '{display}' cannot be opened (no X server there, or no access to it)";
-                return false;
-            }
-            ((delegate* unmanaged<IntPtr, int>)close)(handle);
-            reason = "";
-            return true;
+            return ((delegate* unmanaged<IntPtr, IntPtr>)open)(name);
         }
         finally
         {

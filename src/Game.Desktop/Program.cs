@@ -42,6 +42,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(DevScenes.Usage);
             return 0;
         }
 
