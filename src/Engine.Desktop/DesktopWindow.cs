@@ -64,6 +64,9 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>The folder the library drops its own F12 screenshots into (we remove them).</summary>
     private string BaseDirectory { get; }
 
+    /// <summary>Resizes the window (as its edge would be dragged); the new size shows from the next frame.</summary>
+    public void Resize(int width, int height) => R.SetWindowSize(width, height);
+
     /// <summary>The window was closed (close button or window manager).</summary>
     public bool CloseRequested => R.WindowShouldClose();
 
