@@ -103,15 +103,22 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (screenshotPath != null)
             ScreenCapture.CaptureScreenshot(screenshotPath);
+        // F12 is the player's screenshot key: the picture goes to the data folder, not the working folder.
+        bool f12 = R.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
+            ScreenCapture.CaptureScreenshot(PlayerScreenshotPath());
         if (ScreenCapture.HasPending)
             FulfilCaptures();
-        bool f12 = R.IsKeyPressed(KeyboardKey.F12);
         string[] before = f12 ? LibraryShots() : [];
         R.EndDrawing();
         if (f12)
             RemoveLibraryShots(before);
         Painter.EndFrame();
     }
+
+    /// <summary>A new file in "screenshots" under the data folder, named after the local time.</summary>
+    public static string PlayerScreenshotPath() =>
+        Path.Combine(AppPaths.PersistentDataPath, "screenshots", $"RoadHunt-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture)}.png");
 
     private void FulfilCaptures()
     {
