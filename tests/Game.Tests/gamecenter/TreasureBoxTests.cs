@@ -377,4 +377,24 @@ public sealed class TreasureBoxTests
         Assert.Equal((closed, opened), (second.boxClosedSprite, second.boxOpenedSprite));
         Assert.Same(opened, second.boxImage!.Texture);
     }
+
+    [Fact]
+    public void The_opened_box_wobbles_and_a_closed_one_stands_upright_at_its_size()
+    {
+        using var w = BoxWorld();
+        B box = w.BoxController;
+        box.ChangeBoxUi(true);
+        float widest = 0f, largest = 0f;
+        for (int i = 0; i < 40; i++)
+        {
+            w.Host.Step(1f / 40f);
+            widest = MathF.Max(widest, MathF.Abs(box.Transform.LocalRotation.Z));
+            largest = MathF.Max(largest, box.Transform.LocalScale.X);
+        }
+        Assert.True(widest > 0.05f && largest > 1.05f, $"rotation {widest}, scale {largest}");
+
+        box.ChangeBoxUi(false);
+        w.Host.Run(5);
+        Assert.Equal((System.Numerics.Quaternion.Identity, System.Numerics.Vector3.One), (box.Transform.LocalRotation, box.Transform.LocalScale));
+    }
 }
