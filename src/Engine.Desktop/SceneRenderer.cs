@@ -89,6 +89,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         LastDrawCount = 0;
         _shadows.Ready = false;
+        GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         if (_batched.Length < list.ItemCount)
         {

@@ -95,6 +95,9 @@ public sealed partial class GameStatics
         Add(nameof(GameCenter.GameCenterContainer), GameCenter.GameCenterContainer.Reset);
         Add(nameof(GameCenter.GameCenterEntry), GameCenter.GameCenterEntry.Reset);
         Add(nameof(GameCenter.LogoButtonController), GameCenter.LogoButtonController.Reset);
+        Add(nameof(GameCenter.VideoManager), GameCenter.VideoManager.Reset);
+        Add(nameof(GameCenter.VideoCardPlayerController), GameCenter.VideoCardPlayerController.Reset);
+        Add(nameof(GameCenter.NativeVideoManager), GameCenter.NativeVideoManager.Reset);
 
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);
