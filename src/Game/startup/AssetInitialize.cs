@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game;
@@ -37,7 +36,7 @@ public sealed class AssetInitialize : Script
     /// <summary>The tables by resource path, in load order.</summary>
     public readonly OrderedDictionary<string, JsonData> jsonDataDict = new(StringComparer.Ordinal);
 
-    private long frameStarted;
+    private double frameStarted;
 
     protected override void Awake()
     {
@@ -82,7 +81,7 @@ public sealed class AssetInitialize : Script
             if (BudgetSpent())
             {
                 yield return null;
-                frameStarted = Stopwatch.GetTimestamp();
+                frameStarted = Clocks.Monotonic.Seconds;
             }
             Begin();
             if (LoadNow(path, path) is object asset)
@@ -93,7 +92,7 @@ public sealed class AssetInitialize : Script
             if (BudgetSpent())
             {
                 yield return null;
-                frameStarted = Stopwatch.GetTimestamp();
+                frameStarted = Clocks.Monotonic.Seconds;
             }
             Begin();
             if (LoadNow(path, "Audio " + (int)id) is object asset)
@@ -106,7 +105,7 @@ public sealed class AssetInitialize : Script
             if (BudgetSpent())
             {
                 yield return null;
-                frameStarted = Stopwatch.GetTimestamp();
+                frameStarted = Clocks.Monotonic.Seconds;
             }
             Begin();
             if (!PanelTemplates.HasBuilder(type))
@@ -132,7 +131,8 @@ public sealed class AssetInitialize : Script
         return null;
     }
 
-    private bool BudgetSpent() => Stopwatch.GetElapsedTime(frameStarted) >= frameBudget;
+    // On the engine's monotonic clock, so a test that pins it sees the same frames every run.
+    private bool BudgetSpent() => Clocks.Monotonic.Seconds - frameStarted >= frameBudget.TotalSeconds;
 
     public void OnInitJsonFinish(object asset, string tag)
     {
