@@ -22,6 +22,12 @@ internal sealed class BattleHudDevKeys : Script
     protected override void Update()
     {
         GamePanel? panel = UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel;
+        if (_hp < 0)
+        {
+            // The boss's start-of-battle fill, as the boss reports it when it arrives.
+            _hp = GameMgr.Instance?.stageData?.monsterBlood ?? 500;
+            EventMgr.Dispatch(EventType.OnMonsterHp, _hp, _hp, Vector2.Zero);
+        }
         if (Input.GetKeyDown(Key.N))
             Hit();
         if (Input.GetKeyDown(Key.C))
@@ -40,12 +46,6 @@ internal sealed class BattleHudDevKeys : Script
 
     private void Hit()
     {
-        int full = GameMgr.Instance?.stageData?.monsterBlood ?? 500;
-        if (_hp < 0)
-        {
-            _hp = full;
-            EventMgr.Dispatch(EventType.OnMonsterHp, full, full, Vector2.Zero);
-        }
         int next = Math.Max(0, _hp - HitDamage);
         EventMgr.Dispatch(EventType.OnMonsterHp, next - _hp, next, new Vector2(360f, 60f));
         _hp = next;

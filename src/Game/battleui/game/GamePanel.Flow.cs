@@ -72,22 +72,22 @@ public partial class GamePanel
     // The members below belong to the battle flow, which fills them; the HUD only calls them.
 
     /// <summary>Removes the start-of-battle aim hint when it is still up.</summary>
-    public void RemoveTutTipIfExist()
+    public virtual void RemoveTutTipIfExist()
     {
     }
 
     /// <summary>The weapons ran out: the flow's weapon offer.</summary>
-    public void OnWeaponNotEnoughSlide()
+    public virtual void OnWeaponNotEnoughSlide()
     {
     }
 
     /// <summary>The time ran out: the flow's time offer.</summary>
-    public void OnTimeOut()
+    public virtual void OnTimeOut()
     {
     }
 
     /// <summary>The start-of-battle presentation.</summary>
-    public void CheckToShowGameTip()
+    public virtual void CheckToShowGameTip()
     {
     }
 

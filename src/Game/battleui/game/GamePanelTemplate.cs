@@ -30,7 +30,10 @@ public static class GamePanelTemplate
     private static readonly Color EnergyColour = new(1f, 0.78f, 0.2f, 1f);
     private static readonly Color VitalityColour = new(0.35f, 0.85f, 0.4f, 1f);
 
-    public static SceneObject Build()
+    public static SceneObject Build() => Build<GamePanel>();
+
+    /// <summary>The template with <typeparamref name="T"/> as its screen component (tests watch the flow's calls).</summary>
+    public static SceneObject Build<T>() where T : GamePanel, new()
     {
         SceneObject template = SceneObject.CreateTemplate("GamePanel", () => new RectTransform());
         template.Layer = Layers.UI;
@@ -53,7 +56,7 @@ public static class GamePanelTemplate
         Tip(root);
         GamePlayTip(root);
 
-        GamePanel panel = template.AddComponent<GamePanel>();
+        GamePanel panel = template.AddComponent<T>();
         panel.panelType = UIPanelType.GamePanel;
         panel.recordingSprite = Resources.Load<Sprite>("UI/Icon/record");
         return template;
@@ -176,7 +179,7 @@ public static class GamePanelTemplate
         record.SceneObject.SetActive(false);
 
         RectTransform hp = UiObjects.Create("monster_hp", right);
-        hp.Place(TopRight, new Vector2(-560f, -84f), new Vector2(560f, 120f));
+        hp.Place(TopRight, new Vector2(-470f, -84f), new Vector2(560f, 120f));
         Image frame = Quiet(Sliced(hp, "icon_bg", "UI/Panel/dark", Middle, Vector2.Zero, new Vector2(560f, 120f)));
         RectTransform bg = frame.RectTransform;
         Picture(bg, "icon", "UI/MonsterIcon/monster_1", MiddleLeft, new Vector2(-10f, 0f), 128f);
