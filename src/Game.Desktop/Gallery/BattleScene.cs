@@ -7,7 +7,8 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
-/// <see cref="GameMgr.StartGame"/> outside the tutorial. The home city is hidden, as the battle screen's view has it.
+/// <see cref="GameMgr.StartGame"/> outside the tutorial, on the battle screen's own object with its displays set up.
+/// The home city is hidden, as the battle screen's view has it.
 /// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death.
 /// </summary>
 internal static class BattleScene
@@ -39,6 +40,7 @@ internal static class BattleScene
 
         var entry = new SceneObject("GameEntry");
         entry.AddComponent<Behaviour>();
+        entry.AddComponent<LanguageMgr>();
         Timer.Init();
 
         MainScene.Build(withStarter: false);
@@ -47,8 +49,21 @@ internal static class BattleScene
         SceneMgr.SetFogColor(UIPanelType.GamePanel);
         SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
 
-        new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+        // The battle screen opens over the battle and carries its manager, as its opening does.
+        UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
+        UIManager.Instance.PushPanel(UIPanelType.GamePanel, [Stage]);
+        if (UIManager.Instance.GetPanel(UIPanelType.GamePanel) is GamePanel panel)
+        {
+            panel.gameMgr = panel.SceneObject.AddComponent<GameMgr>();
+            panel.gameMgr.StartGame(false);
+            panel.Init();
+        }
+        else
+        {
+            new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+        }
         entry.AddComponent<BattleDevKeys>();
+        entry.AddComponent<BattleHudDevKeys>();
     }
 
     private static JsonData[] Tables() =>
@@ -56,5 +71,6 @@ internal static class BattleScene
         ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
         RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
         WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
+        LanguageData.Instance, TranslateData.Instance,
     ];
 }

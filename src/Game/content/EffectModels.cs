@@ -127,6 +127,10 @@ public static class EffectModels
         text.Alignment = TextAlign.MiddleCenter;
         text.Color = new Color(1f, 0.92f, 0.3f);
         text.Value = "0";
+        // Dark edges keep the number readable over a bright sky or a snowy road.
+        Outline outline = text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
+        outline.EffectDistance = new Vector2(2f, -2f);
         return rt.SceneObject;
     }
 

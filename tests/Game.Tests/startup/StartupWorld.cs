@@ -39,9 +39,10 @@ internal sealed class StartupWorld : IDisposable
         GameEntry.IsDebugBuild = true;
         Entered.Clear();
         ContentLibrary.Install();
+        // Stand-ins record what was opened; the popup host stays real, as the screens' popups need it.
         foreach (UIPanelType type in standIns ?? [])
         {
-            if (!PanelTemplates.HasBuilder(type))
+            if (type != UIPanelType.PopupPanel)
                 PanelTemplates.Use(type, () => PanelTemplate(type));
         }
         GameScenes.Register();
