@@ -56,6 +56,7 @@ public class MonsterController : Script
     private Color skinColor;
     private bool hasSkinColor;
     private Tween? flickerSequence;
+    private readonly Action onFlickerEnd;
 
     /// <summary>The weak points of the Monster row <see cref="parsedMonsterId"/>, read once.</summary>
     private readonly List<WeaknessPoint> weaknessPoints = new();
@@ -78,6 +79,7 @@ public class MonsterController : Script
         onWeaponEnergyEnd = OnWeaponEnergyEnd;
         onHeroDead = OnHeroDead;
         onMonsterDead = OnMonsterDead;
+        onFlickerEnd = OnFlickerEnd;
     }
 
     public int MonsterId
@@ -345,7 +347,17 @@ public class MonsterController : Script
         flickerSequence = Tweening.Sequence()
             .Append(skin.TweenColor(Color.White, FlickerTime))
             .Append(skin.TweenColor(skinColor, FlickerTime))
+            .WhenCompleted(onFlickerEnd)
             .BoundTo(this);
+    }
+
+    /// <summary>The blend's last step may miss the colour by a rounding; the flicker ends on it exactly.</summary>
+    private void OnFlickerEnd()
+    {
+        flickerSequence = null;
+        Material? skin = OwnMaterial();
+        if (skin != null)
+            skin.Color = skinColor;
     }
 
     public void CheckTutorialAim()
