@@ -13,6 +13,10 @@ public sealed class BuffMgrTests
         t.Weapon += "," + HeroWorld.WeaponRow(BuffWeaponId, 1, "", "\"buffID\":" + buffId + ",");
     });
 
+    /// <summary>The errors besides the lines the boss logs for each buff it takes.</summary>
+    private static IEnumerable<string> OtherErrors(HeroWorld w) =>
+        w.Errors.Where(e => !e.Contains(">OnBuffBloodDrop ") && !e.Contains(">OnBuffStun <") && !e.Contains(">OnBuffMoreDamage <"));
+
     private static string Bleed(string buffTime, string interval) =>
         "\"type\":1,\"attack\":20,\"buffTime\":" + buffTime + ",\"attackInterval\":" + interval;
 
@@ -41,7 +45,7 @@ public sealed class BuffMgrTests
         TicksAt(w, hitFrame, seconds);
         Assert.All(w.Bleeds, b => Assert.Equal(20, b.Hp));
         Assert.False(Timer.GetIsExistTimer(BuffMgr.TimerKey));
-        Assert.Empty(w.Errors);
+        Assert.Empty(OtherErrors(w));
     }
 
     [Fact]
@@ -106,7 +110,7 @@ public sealed class BuffMgrTests
             w.Start(BuffWeaponId);
             EventMgr.Dispatch(EventType.OnImpactWeakness);
             Assert.Equal(["stun 1.5"], w.Buffs);
-            Assert.Empty(w.Errors);
+            Assert.Empty(OtherErrors(w));
         }
         using (HeroWorld w = World("\"type\":3,\"attackRate\":0.5"))
         {
@@ -114,7 +118,7 @@ public sealed class BuffMgrTests
             EventMgr.Dispatch(EventType.OnImpactWeakness);
             EventMgr.Dispatch(EventType.OnImpactWeakness);
             Assert.Equal(["more 51 0.5", "more 51 0.5"], w.Buffs);
-            Assert.Empty(w.Errors);
+            Assert.Empty(OtherErrors(w));
         }
     }
 
@@ -129,7 +133,7 @@ public sealed class BuffMgrTests
         w.Run(2f);
         Assert.Empty(w.Bleeds);
         Assert.Empty(w.Buffs);
-        Assert.Empty(w.Errors);
+        Assert.Empty(OtherErrors(w));
     }
 
     [Fact]
