@@ -210,12 +210,12 @@ public sealed class ContentTests : IDisposable
         Assert.NotNull(shop.GetComponent<Collider>());
         for (int chapter = 1; chapter <= GameTables.Load().Chapter.GetLength(); chapter++)
         {
-            Transform? model = ModelMarker.Find(city, ModelMarkerKind.Chapter, chapter);
+            Transform? model = MainChapterId.Find(city, chapter)?.Transform;
             Assert.True(model?.GetComponent<Collider>() != null, $"chapter {chapter} has no tappable model");
         }
         // Decorations carry no colliders of their own that would catch the taps meant for their chapter.
         Assert.All(city.GetComponentsInChildren<Collider>(true),
-            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<ModelMarker>() != null, c.SceneObject.Name));
+            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<MainChapterId>() != null, c.SceneObject.Name));
     }
 
     [Fact]
