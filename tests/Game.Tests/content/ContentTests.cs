@@ -279,12 +279,14 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Weapon_show_controllers_blend_the_held_poses()
+    public void Weapon_show_controllers_pick_the_held_pose_by_weapon_state()
     {
         AnimationGraph? graph = Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_2");
         Assert.NotNull(graph);
-        Assert.Contains(graph!.Parameters, p => p.Name == "IdleBlend");
-        Assert.Equal(4, graph.Layers[0].FindState("Idle")!.Blend!.Children.Count);
+        Assert.Contains(graph!.Parameters, p => p.Name == "weaponState" && p.Kind == GraphParameterKind.Int);
+        for (int type = 1; type <= 5; type++)
+            Assert.NotNull(graph.Layers[0].FindState("weapon" + type));
+        Assert.NotNull(graph.Layers[0].FindState("show1"));
         Assert.Null(Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_3"));
     }
 

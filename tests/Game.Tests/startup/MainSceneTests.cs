@@ -39,10 +39,8 @@ public sealed class MainSceneTests
         GameData.CurrentTUTPartID = TUTPartID.Stage1;
         TUTMgr.Init(true);
         SceneMgr.Instance!.Load(SceneType.Main);
-        world.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the home screen");
-        (type, objs) = Assert.Single(StartupWorld.Entered);
-        Assert.Equal(UIPanelType.MainPanel, type);
-        Assert.Empty(objs);
+        world.RunUntil(() => UIManager.Instance.GetPanel(UIPanelType.MainPanel) != null, what: "the home screen");
+        Assert.IsType<MainPanel>(UIManager.Instance.GetPanel(UIPanelType.MainPanel));
     }
 
     [Fact]
