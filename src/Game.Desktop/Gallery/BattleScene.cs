@@ -44,7 +44,6 @@ internal static class BattleScene
         Timer.Init();
 
         MainScene.Build(withStarter: false);
-        SceneObject.Find("City")?.SetActive(false);
         // As the battle screen does when it opens.
         SceneMgr.SetFogColor(UIPanelType.GamePanel);
         SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);

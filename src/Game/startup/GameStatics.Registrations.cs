@@ -30,6 +30,7 @@ public sealed partial class GameStatics
         Add(nameof(UIManager), UIManager.Reset);
         Add(nameof(PopupPanel), PopupPanel.Reset);
         Add(nameof(PopupPanelUnlockLevel), PopupPanelUnlockLevel.Reset);
+        Add(nameof(LevelPanel), LevelPanel.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
         Add(nameof(FlyCoinMgr), FlyCoinMgr.ResetInstance);

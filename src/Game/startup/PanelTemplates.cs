@@ -14,6 +14,7 @@ public static class PanelTemplates
     [
         (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
+        (UIPanelType.MainPanel, MainPanelTemplate.Build),
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
