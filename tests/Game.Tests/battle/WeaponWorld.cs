@@ -45,6 +45,7 @@ internal sealed class WeaponWorld : IDisposable
                 Weapon(Boomerang, 5, "Boomerang_1", 12, 2, -4, 0.3f, 0, 0, 10, 60));
             t.WeaponAudio = string.Join(",", Audio(Spear, "spear"), Audio(Cannon, "cannon"), Audio(Arrow, "arrow"),
                 Audio(Hatchet, "hatchet"), Audio(Boomerang, "boomerang"));
+            t.Constants += "," + BattleTables.Pairs(("BoomerangDragPower", "300"), ("BoomerangGravityDecay", "6"));
             edit?.Invoke(t);
         });
         AudioMixer.Reset();
