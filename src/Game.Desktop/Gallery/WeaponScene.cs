@@ -112,8 +112,9 @@ internal static class WeaponScene
                 Throw(BoomerangId, hand, hand, -1, pitch: 35f);
                 next++;
             }
-            if (time >= 5.5f && time < 6.5f)
-                hero.Transform.Position += new Vector3(0f, 0f, RideSpeed * Time.DeltaTime);
+            // The hero sits on its mount, so the mount carries it on.
+            if (time >= 5.5f && time < 6.5f && map.GetPetTrans() is { } mount)
+                mount.Position += new Vector3(0f, 0f, RideSpeed * Time.DeltaTime);
         }
 
         /// <summary>The hero stands still here, so the road behind it (where the weapons land) is laid by hand.</summary>
