@@ -8,8 +8,12 @@ namespace RoadHunt.Game.Desktop;
 /// Development scene "weapons": the battle of "--stage N" (stage 4 has a ground boss) without wind, and a fixed
 /// programme of throws from the hero's shoulder as the attack state would make them: at 0.5 s a spear into the boss's
 /// body, at 1 s a volley of three arrows short onto the road, at 1.5 s a second spear into the body, at 3 s the boss
-/// shakes the second spear off. The boss sways back and forth so the stuck spears swing with it. Screenshots at
-/// about frames 70 (trails fading), 150 (stuck and lying) and 210 (shaken off) show each state.
+/// shakes the second spear off; at 3.5 s a hatchet into the body and two short onto the road, at 4.2 s the boss turns
+/// sharply half round and back at 5 s; at 5.5 s a cannon ball into the body while the hero rides on for a second; at
+/// 7 s a boomerang. The boss sways back and forth so the stuck weapons move with it. Screenshots at 60 frames a
+/// second: about 70 (trails fading), 150 (stuck and lying), 210 (shaken off), 256 (the hatchet trailing the turn),
+/// 290 (hatchets lying), 336 (the muzzle flash behind the riding hero), 345 (the ball bursting), 463 (the boomerang
+/// at the far end of its curve) and 490 (on its way back).
 /// </summary>
 internal static class WeaponScene
 {
@@ -23,11 +27,18 @@ internal static class WeaponScene
     /// <summary>Throws on a timetable and keeps the boss swaying.</summary>
     private sealed class WeaponProgramme : Script
     {
-        private const int SpearId = 3, ArrowId = 23;
+        private const int SpearId = 3, ArrowId = 23, CannonId = 13, HatchetId = 33, BoomerangId = 43;
+
+        /// <summary>The boss's sudden turn the stuck hatchet trails, degrees about the upright.</summary>
+        private const float BossTurn = 75f;
+
+        /// <summary>How fast the hero rides on after the cannon shot, metres per second.</summary>
+        private const float RideSpeed = 4f;
         private float time;
         private int next;
         private SpearWeapon? second;
         private Vector3 bossHome;
+        private Quaternion bossTurnHome;
 
         protected override void Start()
         {
@@ -37,7 +48,10 @@ internal static class WeaponScene
                 LayRoadBehind(map);
             }
             if (GameMgr.Instance?.mapMgr?.Monster is { } boss)
+            {
                 bossHome = boss.Transform.LocalPosition;
+                bossTurnHome = boss.Transform.LocalRotation;
+            }
         }
 
         protected override void Update()
@@ -70,6 +84,37 @@ internal static class WeaponScene
                 second?.Shake();
                 next++;
             }
+            else if (next == 4 && time >= 3.5f)
+            {
+                Throw(HatchetId, hand, body + new Vector3(0.3f, 0.3f, 0f), -1);
+                Throw(HatchetId, hand + new Vector3(-0.8f, 0f, 0f), hand + new Vector3(-1.5f, -2.2f, -5f), -1);
+                Throw(HatchetId, hand + new Vector3(0.8f, 0f, 0f), hand + new Vector3(1.5f, -2.2f, -6f), -1);
+                next++;
+            }
+            else if (next == 5 && time >= 4.2f)
+            {
+                boss.Transform.LocalRotation = Quat.Euler(0f, BossTurn, 0f) * bossTurnHome;
+                next++;
+            }
+            else if (next == 6 && time >= 5f)
+            {
+                boss.Transform.LocalRotation = bossTurnHome;
+                next++;
+            }
+            else if (next == 7 && time >= 5.5f)
+            {
+                Transform? muzzle = hero.GetWeaponNodeFromNodeType(HeroNodeType.Cannon);
+                Throw(CannonId, muzzle != null ? muzzle.Position : hand, body, -1);
+                next++;
+            }
+            else if (next == 8 && time >= 7f)
+            {
+                Throw(BoomerangId, hand, hand, -1, pitch: 35f);
+                next++;
+            }
+            // The hero sits on its mount, so the mount carries it on.
+            if (time >= 5.5f && time < 6.5f && map.GetPetTrans() is { } mount)
+                mount.Position += new Vector3(0f, 0f, RideSpeed * Time.DeltaTime);
         }
 
         /// <summary>The hero stands still here, so the road behind it (where the weapons land) is laid by hand.</summary>
@@ -83,8 +128,11 @@ internal static class WeaponScene
                 piece.LocalPosition = new Vector3(0f, 0f, -map.roadSpace);
         }
 
-        /// <summary>A pooled weapon under the map at <paramref name="from"/>, launched at full power on the pitch that reaches <paramref name="to"/>.</summary>
-        private static SpearWeapon? Throw(int weaponId, Vector3 from, Vector3 to, int tag, bool isFree = false)
+        /// <summary>
+        /// A pooled weapon under the map at <paramref name="from"/> with its kind's flying component, launched at full
+        /// power on <paramref name="pitch"/> or else on the pitch that reaches <paramref name="to"/>.
+        /// </summary>
+        private static SpearWeapon? Throw(int weaponId, Vector3 from, Vector3 to, int tag, bool isFree = false, float? pitch = null)
         {
             WeaponDataSeria? row = WeaponData.Instance.GetDataFromId(weaponId);
             Transform? map = GameMgr.Instance?.mapMgr?.GetMapTrans();
@@ -98,9 +146,12 @@ internal static class WeaponScene
             var back = weapon.SceneObject.GetComponent<DespawnBack>() ?? weapon.SceneObject.AddComponent<DespawnBack>();
             back.despawnBackDistance = 30f;
             back.spawnPoolKey = SpawnPoolMgr.Weapons;
-            var spear = weapon.SceneObject.AddComponent<SpearWeapon>();
-            spear.Launch(weaponId, 1f, PitchTo(row, weapon.Position, to), isFree, tag);
-            return spear;
+            HeroController? hero = GameMgr.Instance?.mapMgr?.Hero;
+            WeaponBase flying = hero != null
+                ? hero.GetWeaponScriptFromType((WeaponType)row.type, weapon.SceneObject)
+                : weapon.SceneObject.AddComponent<SpearWeapon>();
+            flying.Launch(weaponId, 1f, pitch ?? PitchTo(row, weapon.Position, to), isFree, tag);
+            return flying as SpearWeapon;
         }
 
         /// <summary>The launch pitch whose stepped path, without wind, passes closest to <paramref name="to"/>.</summary>

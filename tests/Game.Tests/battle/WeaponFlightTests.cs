@@ -7,7 +7,7 @@ public class WeaponFlightTests
 {
     private static readonly Vector3 Start = new(0f, 5f, 0f);
 
-    /// <summary>Spear, cannon ball, arrow and hatchet: full power at 30° without and against wind, 60° with wind, no power, half power level.</summary>
+    /// <summary>Spear, cannon ball, arrow and hatchet (which spins instead of turning its tip): full power at 30° without and against wind, 60° with wind, no power, half power level.</summary>
     public static TheoryData<int, float, float, float> Throws()
     {
         var data = new TheoryData<int, float, float, float>();
@@ -41,6 +41,8 @@ public class WeaponFlightTests
             Assert.Equal(expected.Y, weapon.Transform.Position.Y, 1e-4f);
             Assert.Equal(expected.Z, weapon.Transform.Position.Z, 1e-4f);
             Assert.Equal(0f, weapon.Transform.Position.X);
+            if (weapon is HatchetWeapon)
+                continue; // it spins instead of pointing along the path
 
             Vector3 tip = Vector3.Transform(-Vector3.UnitZ, weapon.Transform.Rotation);
             if (n == 1)

@@ -14,7 +14,8 @@ internal sealed class WeaponWorld : IDisposable
 {
     public const float Step = 0.02f;
     public const int Spear = 1, Cannon = 11, Arrow = 21, Hatchet = 31, Boomerang = 41;
-    public static readonly string[] HitEffects = ["03_hit_dazhao", "04_hit_mao", "06_hit_gongjian", "05_hit_fuzi"];
+    public static readonly string[] HitEffects =
+        ["03_hit_dazhao", "04_hit_mao", "06_hit_gongjian", "05_hit_fuzi", "07_hit_huopao", "08_shoot_huopao", "09_hit_huixuanbiao"];
 
     public BattleWorld Battle { get; }
     public GameMgr Game { get; }
@@ -30,7 +31,8 @@ internal sealed class WeaponWorld : IDisposable
 
     private readonly EventMgr.Act onFixed;
 
-    public WeaponWorld()
+    /// <param name="edit">Changes the rows after this world's own.</param>
+    public WeaponWorld(Action<BattleTables>? edit = null)
     {
         Battle = new BattleWorld(t =>
         {
@@ -43,6 +45,8 @@ internal sealed class WeaponWorld : IDisposable
                 Weapon(Boomerang, 5, "Boomerang_1", 12, 2, -4, 0.3f, 0, 0, 10, 60));
             t.WeaponAudio = string.Join(",", Audio(Spear, "spear"), Audio(Cannon, "cannon"), Audio(Arrow, "arrow"),
                 Audio(Hatchet, "hatchet"), Audio(Boomerang, "boomerang"));
+            t.Constants += "," + BattleTables.Pairs(("BoomerangDragPower", "300"), ("BoomerangGravityDecay", "6"));
+            edit?.Invoke(t);
         });
         AudioMixer.Reset();
         AudioMixer.Backend = new RecordingBackend(Sounds);
@@ -87,10 +91,23 @@ internal sealed class WeaponWorld : IDisposable
         Transform weapon = Weapons.Spawn(row.path, Map)!;
         weapon.Position = at;
         weapon.Rotation = Quaternion.Identity;
-        var type = (WeaponType)row.type;
-        return type is WeaponType.Spear or WeaponType.BowAndArrow
-            ? weapon.SceneObject.AddComponent<SpearWeapon>()
-            : weapon.SceneObject.AddComponent<WeaponBase>();
+        return (WeaponType)row.type switch
+        {
+            WeaponType.Spear or WeaponType.BowAndArrow => weapon.SceneObject.AddComponent<SpearWeapon>(),
+            WeaponType.Cannon => weapon.SceneObject.AddComponent<CannonWeapon>(),
+            WeaponType.Hatchet => weapon.SceneObject.AddComponent<HatchetWeapon>(),
+            WeaponType.Boomerang => weapon.SceneObject.AddComponent<BoomerangWeapon>(),
+            _ => weapon.SceneObject.AddComponent<WeaponBase>(),
+        };
+    }
+
+    /// <summary>Gives the weapon the despawn-behind component a throw gives it: 30 behind the camera, back to "Weapons".</summary>
+    public static DespawnBack AddDespawnBack(WeaponBase weapon)
+    {
+        DespawnBack back = weapon.SceneObject.GetComponent<DespawnBack>() ?? weapon.SceneObject.AddComponent<DespawnBack>();
+        back.DespawnBackDistance = HeroController.ThrownDespawnBackDistance;
+        back.SpawnPoolKey = SpawnPoolMgr.Weapons;
+        return back;
     }
 
     /// <summary>Spawns and launches; the reports and sounds of the launch stay in the records.</summary>
@@ -98,6 +115,16 @@ internal sealed class WeaponWorld : IDisposable
     {
         WeaponBase weapon = Spawn(weaponId, at);
         weapon.Launch(weaponId, powerRate, angle, isFree, tag);
+        return weapon;
+    }
+
+    /// <summary>A weapon of any kind at <paramref name="at"/>, launched with no power and its flight frozen, for contact tests.</summary>
+    public T Held<T>(int weaponId, Vector3 at) where T : WeaponBase
+    {
+        var weapon = (T)Throw(weaponId, 0f, 0f, at);
+        weapon.isLaunch = false;
+        Events.Clear();
+        Sounds.Clear();
         return weapon;
     }
 
@@ -125,6 +152,35 @@ internal sealed class WeaponWorld : IDisposable
     }
 
     public void Run(int steps) => Host.Run(steps, Step);
+
+    /// <summary>A hero on the map carrying a cannon node at <paramref name="cannonAt"/>, turned half round as it points back along the road.</summary>
+    public HeroController CannonHero(Vector3 heroAt, Vector3 cannonAt)
+    {
+        var hero = new SceneObject("hero");
+        hero.Transform.SetParent(Map, false);
+        hero.Transform.Position = heroAt;
+        SceneObject cannon = hero.AddChild("Cannon");
+        cannon.Transform.LocalPosition = cannonAt;
+        cannon.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        cannon.AddComponent<HeroNode>().nodeType = HeroNodeType.Cannon;
+        HeroController controller = hero.AddComponent<HeroController>();
+        MapMgr.hero = controller;
+        return controller;
+    }
+
+    /// <summary>How many instances of the effect <paramref name="name"/> lie out on the map now.</summary>
+    public int EffectsOut(string name)
+    {
+        ObjectPool effects = BattleWorld.Pool(SpawnPoolMgr.Effects);
+        int n = 0;
+        for (int i = 0; i < Map.ChildCount; i++)
+        {
+            Transform child = Map.GetChild(i);
+            if (child.SceneObject.Name == name && effects.IsSpawned(child))
+                n++;
+        }
+        return n;
+    }
 
     public void Dispose()
     {

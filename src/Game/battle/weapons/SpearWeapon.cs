@@ -72,7 +72,7 @@ public class SpearWeapon : WeaponBase
         if (myCollider.IsAlive())
             myCollider!.IsTrigger = true;
         DestroySway();
-        DestroyHinges();
+        WeaponRelease.DestroyHinges(SceneObject, hingeScratch);
         base.OnDisable();
     }
 
@@ -173,7 +173,7 @@ public class SpearWeapon : WeaponBase
         anchor.Constraints = BodyConstraints.FreezePosition;
         swayTargetTrans = sway.Transform;
 
-        DestroyHinges();
+        WeaponRelease.DestroyHinges(SceneObject, hingeScratch);
         Hinge hinge = SceneObject.AddComponent<Hinge>();
         hinge.ConnectedBody = anchor;
         hinge.UseSpring = true;
@@ -194,62 +194,16 @@ public class SpearWeapon : WeaponBase
     public void Shake()
     {
         DestroySway();
-        DestroyHinges();
-        isPlunge = false;
-        if (myRigidbody.IsAlive())
-        {
-            myRigidbody!.Mass = ShakenMass;
-            myRigidbody.IsKinematic = false;
-            myRigidbody.UseGravity = true;
-            myRigidbody.Interpolation = BodyInterpolation.Interpolate;
-            float x = Rand.Range(ShakeForceX.X, ShakeForceX.Y);
-            float y = Rand.Range(ShakeForceY.X, ShakeForceY.Y);
-            float z = Rand.Range(ShakeForceZ.X, ShakeForceZ.Y);
-            myRigidbody.AddRelativeForce(new Vector3(x, y, z), ForceKind.Force);
-        }
-        if (myCollider.IsAlive())
-            myCollider!.IsTrigger = false;
+        WeaponRelease.DestroyHinges(SceneObject, hingeScratch);
+        WeaponRelease.Shake(this);
     }
 
     /// <summary>The weapon falls freely from where it is, under the map.</summary>
-    private void DropOff()
-    {
-        isImpact = true;
-        if (myRigidbody.IsAlive())
-        {
-            myRigidbody!.IsKinematic = false;
-            myRigidbody.UseGravity = true;
-            myRigidbody.Velocity = Vector3.Zero;
-            myRigidbody.AngularVelocity = Vector3.Zero;
-            myRigidbody.Interpolation = BodyInterpolation.Interpolate;
-        }
-        Transform.SetParent(MapTransform(), true);
-        if (myCollider.IsAlive())
-            myCollider!.IsTrigger = false;
-    }
+    private void DropOff() => WeaponRelease.DropOff(this, MapTransform());
 
     private void DestroySway()
     {
-        if (swayTargetTrans.IsAlive())
-            SceneObject.Destroy(swayTargetTrans!.SceneObject);
+        WeaponRelease.DestroyAnchor(swayTargetTrans);
         swayTargetTrans = null;
-    }
-
-    /// <summary>
-    /// Removes every hinge on the weapon at once. Destruction waits for the frame's end and a live hinge would turn a
-    /// push given meanwhile into swing, so each is switched off first.
-    /// </summary>
-    private void DestroyHinges()
-    {
-        GetComponents(hingeScratch);
-        for (int i = 0; i < hingeScratch.Count; i++)
-        {
-            Hinge hinge = hingeScratch[i];
-            if (!hinge.IsAlive())
-                continue;
-            hinge.Enabled = false;
-            SceneObject.Destroy(hinge);
-        }
-        hingeScratch.Clear();
     }
 }

@@ -170,17 +170,27 @@ public class WeaponBase : Script, ITriggerHandler, ICollisionHandler
     {
         if (isImpact || !isLaunch || weaponData == null)
             return;
-        float dt = Time.FixedDeltaTime;
-        float k = dt * weaponData.flySpeed;
-        moveTimer += k;
-        gritySpeed.Y = weaponData.gravity * moveTimer;
-        if (moveSpeed.Y + gritySpeed.Y < 0f)
-            gritySpeed.Z += dt * (weaponData.resistance + Windage() * weaponData.windageRate);
-        Vector3 position = Transform.Position + (moveSpeed + gritySpeed) * k;
-        Transform.Position = position;
+        Vector3 position = MoveBallistic(weaponData);
         if (prevPosition != Vector3.Zero && position != prevPosition)
             Transform.Rotation = Quat.FromToRotation(-Vector3.UnitZ, position - prevPosition);
         prevPosition = position;
+    }
+
+    /// <summary>
+    /// Moves the weapon one fixed step along its ballistic path: gravity on the flight timer, resistance and wind along
+    /// the road only while it falls. Returns the new position; the orientation is the caller's.
+    /// </summary>
+    protected Vector3 MoveBallistic(WeaponDataSeria row)
+    {
+        float dt = Time.FixedDeltaTime;
+        float k = dt * row.flySpeed;
+        moveTimer += k;
+        gritySpeed.Y = row.gravity * moveTimer;
+        if (moveSpeed.Y + gritySpeed.Y < 0f)
+            gritySpeed.Z += dt * (row.resistance + Windage() * row.windageRate);
+        Vector3 position = Transform.Position + (moveSpeed + gritySpeed) * k;
+        Transform.Position = position;
+        return position;
     }
 
     /// <summary>The per-frame step; nothing here.</summary>
