@@ -8,7 +8,8 @@ namespace RoadHunt.Game.Desktop;
 /// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
 /// <see cref="GameMgr.StartGame"/> outside the tutorial. The home city is hidden, as the battle screen's view has it.
-/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death.
+/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death, <see cref="BattleRightHalfKey"/> (Space) for
+/// the right finger.
 /// </summary>
 internal static class BattleScene
 {
@@ -49,6 +50,7 @@ internal static class BattleScene
 
         new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
         entry.AddComponent<BattleDevKeys>();
+        entry.AddComponent<BattleRightHalfKey>();
     }
 
     private static JsonData[] Tables() =>
