@@ -9,7 +9,7 @@ namespace RoadHunt.Game.Desktop;
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
 /// <see cref="GameMgr.StartGame"/> outside the tutorial, on the battle screen's own object with its displays set up.
 /// The home city is hidden, as the battle screen's view has it.
-/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death.
+/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death; the screen relays Space as the right finger.
 /// </summary>
 internal static class BattleScene
 {
@@ -59,7 +59,9 @@ internal static class BattleScene
         }
         else
         {
+            // Without the screen nothing relays the right finger: Space stands in for it.
             new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+            entry.AddComponent<BattleRightHalfKey>();
         }
         entry.AddComponent<BattleDevKeys>();
         entry.AddComponent<BattleHudDevKeys>();

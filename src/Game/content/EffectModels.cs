@@ -81,6 +81,9 @@ public static class EffectModels
             SpeedLines(root);
         if (Staged.Contains(name))
             root.Object.AddComponent<EffectStateMgr>();
+        // The revival glow is spawned loose and travels with the mount it is given.
+        if (name == "hero_fuhuo")
+            root.Object.AddComponent<FollowTarget>();
         if (name == "02_ruodian")
             root.Joint("Weakness", Vector3.Zero).Tag(TagData.weaknessCollider).SphereCollider(Vector3.Zero, 0.8f, trigger: true);
         return root.Object;

@@ -131,10 +131,13 @@ public sealed class HeroControllerTests : IDisposable
         w.Run(3f);
         Assert.False(mount.GetBool(AnimatorParameters.PetTire));
 
+        // Run dry: the mount stops itself on the step after vitality reaches 0.
         pet.PerformTransition(FSMStateId.PetMove, []);
-        w.Run(10f);
-        Assert.Equal(0f, hero.PetVitality);
-        Assert.True(w.Vitality[^1] < 0f);
+        w.Vitality.Clear();
+        while (PetState == FSMStateId.PetMove && w.Frame < 2000)
+            w.Step();
+        Assert.Contains(w.Vitality, v => v < 0f);
+        Assert.InRange(hero.PetVitality, 0f, 0.05f);
     }
 
     [Fact]

@@ -21,6 +21,10 @@ internal sealed class HeroWorld : IDisposable
 
     public static readonly Color SpeedLinesTemplateColor = new(0.1f, 0.2f, 0.3f, 0.4f);
 
+    /// <summary>The game's effects of the mount's states (ground effects, the hit burst, the revival glow).</summary>
+    public static readonly string[] MountEffects =
+        [PetStates.RainGroundEffect, PetStates.SnowGroundEffect, PetStates.DustGroundEffect, PetDeadState.HitEffectName, PetReliveState.ReliveEffectName];
+
     public BattleWorld Battle { get; }
 
     /// <summary>The gauge, slow-motion and combo reports in order: "energy 2", "full", "reduce", "end", "scale 0.3", "combo 1".</summary>
@@ -50,7 +54,8 @@ internal sealed class HeroWorld : IDisposable
 
     /// <param name="edit">Changes the rows after this world's own (weapons, mount, hero).</param>
     /// <param name="rig">False keeps the tiny hero, which has no weapon nodes and no animator.</param>
-    public HeroWorld(Action<BattleTables>? edit = null, bool rig = true)
+    /// <param name="moveTaught">False leaves the tutorial's move step open, which stops the first second of running.</param>
+    public HeroWorld(Action<BattleTables>? edit = null, bool rig = true, bool moveTaught = true)
     {
         Battle = new BattleWorld(t =>
         {
@@ -72,7 +77,11 @@ internal sealed class HeroWorld : IDisposable
             ContentLibrary.Install();
             BattleWorld.Pool(SpawnPoolMgr.Heros).AddTemplate(ContentLibrary.TemplatePath(SpawnPoolMgr.Heros, "Hero_Hunter"));
             BattleWorld.Pool(SpawnPoolMgr.Pets).AddTemplate(ContentLibrary.TemplatePath(SpawnPoolMgr.Pets, "Pet_Horse"));
+            foreach (string effect in MountEffects)
+                BattleWorld.Pool(SpawnPoolMgr.Effects).AddTemplate(ContentLibrary.TemplatePath(SpawnPoolMgr.Effects, effect));
         }
+        if (moveTaught)
+            TUTMgr.FinishTutorialPart(TUTPartID.PreStage);
 
         ObjectPool effects = BattleWorld.Pool(SpawnPoolMgr.Effects);
         effects.AddTemplate(SceneObject.CreateTemplate(HeroController.EnergyAuraName));
