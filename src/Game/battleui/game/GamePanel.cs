@@ -4,7 +4,7 @@ namespace RoadHunt.Game;
 /// The battle screen. So far it keeps what the battle manager and the map hand it: the battle's limit, whether the
 /// pause button is shown, and the wind as the whole number it shows.
 /// </summary>
-public class GamePanel : BasePanel, IGamePanel
+public partial class GamePanel : BasePanel, IGamePanel
 {
     public GamePlayType gamePlayType;
     public bool pauseButtonShown;
