@@ -326,7 +326,7 @@ public class ReadyState : FSMState
             kept = Tweening.Value(getPrevRatio, setPrevRatio, record.ratio, duration)
                 .WithAutoKill(false).WhenUpdated(onAimUpdate).BoundTo(hero);
         else
-            kept.From(record.prevRatio).ChangeEnd(record.ratio).Restart();
+            kept.From(record.prevRatio).ChangeEnd(record.ratio).Restart(true, holdOneStep: false);
         aimBlendTweener = kept;
     }
 
