@@ -16,7 +16,7 @@ public class HudFrameBench
     private const int HitEvery = 18;
 
     private HudWorld _world = null!;
-    private readonly Vector2[][] _paths = [new Vector2[20], new Vector2[20]];
+    private readonly List<Vector2>[] _paths = [new(new Vector2[20]), new(new Vector2[20])];
     private int _frame;
     private int _hp = 500;
 

@@ -14,7 +14,7 @@ internal sealed class BattleHudDevKeys : Script
     public const int HitDamage = 25;
     public const int AimPoints = 20;
 
-    private readonly Vector2[] _aim = new Vector2[AimPoints];
+    private readonly List<Vector2> _aim = new(new Vector2[AimPoints]);
     private int _combo;
     private int _hp = -1;
     private bool _aiming;

@@ -48,7 +48,9 @@ internal sealed class BattleTables
         ("CameraNearPosition", "5,4,4"), ("CameraFarPosition", "9,7,6"),
         ("CameraNearDistance", "6"), ("CameraFarDistance", "20"),
         ("BattleCameraRotation", "18,-150,0"),
-        ("EnergyTime", "3"), ("DecelarationRate", "0.3"), ("BuyWeaponNum", "3"));
+        ("EnergyTime", "3"), ("DecelarationRate", "0.3"), ("BuyWeaponNum", "3"),
+        ("SliderBasePowerRatio", "0.2"), ("SliderCenterOffsetX", "60"), ("SliderUpOffsetX", "40"), ("SliderUpOffsetY", "30"),
+        ("MaxSlideScreenRatio", "0.35"), ("BoomerangDragPower", "300"), ("BoomerangGravityDecay", "6"));
 
     public void Load()
     {

@@ -279,8 +279,8 @@ public sealed class GamePanelTests
     public void Aim_dots_follow_the_points_and_their_state_follows_the_alpha()
     {
         using var w = new HudWorld();
-        var points = new Vector2[20];
-        for (int i = 0; i < points.Length; i++)
+        var points = new List<Vector2>(new Vector2[20]);
+        for (int i = 0; i < points.Count; i++)
             points[i] = new Vector2(i * 10f, -i);
         w.Panel.SetAimLines(true, points);
         Assert.True(w.Panel.GetAimLinesState());

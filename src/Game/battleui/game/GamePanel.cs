@@ -248,7 +248,7 @@ public partial class GamePanel : BasePanel, IGamePanel
     /// Shows the predicted path: dot i goes to <paramref name="pos"/>[i]. Points beyond the template's dots are
     /// left out rather than failing the aim; false hides the dots and ignores the points.
     /// </summary>
-    public void SetAimLines(bool active, Vector2[]? pos)
+    public void SetAimLines(bool active, List<Vector2>? pos)
     {
         if (aimLinesCanvas == null)
             return;
@@ -260,7 +260,7 @@ public partial class GamePanel : BasePanel, IGamePanel
         aimLinesCanvas.Alpha = 1f;
         if (pos == null)
             return;
-        int count = Math.Min(pos.Length, _aimDots.Length);
+        int count = Math.Min(pos.Count, _aimDots.Length);
         for (int i = 0; i < count; i++)
             _aimDots[i].LocalPosition = new Vector3(pos[i], 0f);
     }
