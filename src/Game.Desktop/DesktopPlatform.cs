@@ -55,13 +55,13 @@ public sealed class DesktopPlatform : IDisposable
     /// <summary>
     /// A gallery's or demo's phone side: the device with <paramref name="settings"/>, the default services
     /// and, if asked, the ads. When a scene and a demo both ask, the first binding is shared (with the
-    /// ads added if the second wants them).
+    /// ads added if the second wants them). <paramref name="services"/> replaces the default services' settings.
     /// </summary>
-    public DeviceStandIns BindDevice(DeviceSettings? settings = null, bool ads = false)
+    public DeviceStandIns BindDevice(DeviceSettings? settings = null, bool ads = false, ServiceOptions? services = null)
     {
         if (StandIns != null)
             return ads && StandIns.Ads == null ? StandIns.WithAds() : StandIns;
-        var standIns = DeviceStandIns.Bind(settings).WithServices();
+        var standIns = DeviceStandIns.Bind(settings).WithServices(services);
         StandIns = ads ? standIns.WithAds() : standIns;
         return StandIns;
     }

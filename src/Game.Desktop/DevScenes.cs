@@ -27,6 +27,7 @@ public static class DevScenes
         [RateGallery.SceneName] = RateGallery.Create,
         [BattleScene.SceneName] = BattleScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
+        [CentreSplashScene.SceneName] = CentreSplashScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

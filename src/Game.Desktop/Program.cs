@@ -1,3 +1,4 @@
+using RoadHunt.Device;
 using System.Globalization;
 using System.Diagnostics;
 using RoadHunt.Engine;
@@ -123,10 +124,10 @@ public static class Program
         }
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
-        platform.BindGameDevice(deviceArgs);
+        DeviceStandIns standIns = platform.BindGameDevice(deviceArgs);
         GameEntry.KeepLogInRelease = options.LogFile != null;
         ReportStartupTime();
-        GameScenes.Start();
+        GameScenes.Start(promotionOnline: standIns.Services!.Options.IsPromotionOnline);
         platform.Host.Run();
         return signals.ExitCode;
     }

@@ -120,6 +120,10 @@ public sealed class ServiceOptions
         return null;
     }
 
+    /// <summary>Whether a promotion endpoint is set; asking while offline logs that once, as any use does.</summary>
+    [JsonIgnore]
+    public bool IsPromotionOnline => PromotionBase() != null;
+
     /// <summary>Reads "services.json" from the folder (defaults when missing or unreadable) and keeps its files there.</summary>
     public static ServiceOptions Load(string dataFolder)
     {

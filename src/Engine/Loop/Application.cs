@@ -18,6 +18,9 @@ public static class Application
     /// <summary>The system language derived from <see cref="SystemLanguageCode"/>.</summary>
     public static SystemLanguage SystemLanguage => LanguageFromCode(_languageCode);
 
+    /// <summary>The product's name as the player sees it.</summary>
+    public static string ProductName { get; set; } = "RoadHunt";
+
     public static NetworkReachability InternetReachability { get; set; } = NetworkReachability.ReachableViaLocalAreaNetwork;
 
     public static int TargetFrameRate

@@ -100,6 +100,9 @@ public sealed partial class GameStatics
         Add(nameof(GameCenter.VideoManager), GameCenter.VideoManager.Reset);
         Add(nameof(GameCenter.VideoCardPlayerController), GameCenter.VideoCardPlayerController.Reset);
         Add(nameof(GameCenter.NativeVideoManager), GameCenter.NativeVideoManager.Reset);
+        Add(nameof(GameCenter.SplashHelper), GameCenter.SplashHelper.Reset);
+        Add(nameof(GameCenter.SplashCanvasController), GameCenter.SplashCanvasController.Reset);
+        Add(nameof(GameCenter.SplashManager), GameCenter.SplashManager.Reset);
 
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);
