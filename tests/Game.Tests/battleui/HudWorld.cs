@@ -47,12 +47,15 @@ internal sealed class HudWorld : IDisposable
         EventMgr.AddListener(EventType.OnRightPress, () => RightPresses++);
 
         UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build<WatchedGamePanel>());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
         UIManager.Instance.PushPanel(UIPanelType.GamePanel, [stage]);
         Panel = (WatchedGamePanel)UIManager.Instance.GetPanel(UIPanelType.GamePanel)!;
-        GameData.CurrentStageId = stage;
-        Panel.gameMgr = Panel.SceneObject.AddComponent<GameMgr>();
-        Panel.gameMgr.StartGame(false);
-        Panel.Init();
+        // Before the first battle's lesson the opening leaves the start to that lesson's step, which is not played here.
+        if (Panel.gameMgr!.stageData == null)
+        {
+            Panel.gameMgr.StartGame(false);
+            Panel.Init();
+        }
         Battle.Step();
     }
 
