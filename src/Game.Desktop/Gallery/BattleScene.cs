@@ -37,6 +37,9 @@ internal static class BattleScene
         foreach (JsonData table in Tables())
             table.Load();
         GameData.CurrentStageId = Stage;
+        // A player past the lessons: the battle starts from the screen's own opening with the full presentation.
+        GameData.CurrentTUTPartID = TUTPartID.Finish;
+        TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");
         entry.AddComponent<Behaviour>();
