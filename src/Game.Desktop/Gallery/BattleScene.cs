@@ -37,6 +37,9 @@ internal static class BattleScene
         foreach (JsonData table in Tables())
             table.Load();
         GameData.CurrentStageId = Stage;
+        // A player past the lessons: the battle starts from the screen's own opening with the full presentation.
+        GameData.CurrentTUTPartID = TUTPartID.Finish;
+        TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");
         entry.AddComponent<Behaviour>();
@@ -48,14 +51,18 @@ internal static class BattleScene
         SceneMgr.SetFogColor(UIPanelType.GamePanel);
         SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
 
-        // The battle screen opens over the battle and carries its manager, as its opening does.
+        // The battle screen's opening adds the manager and starts the battle; before the first battle's lesson is
+        // done it leaves the start to the lesson, which this scene does not play, so the scene starts it itself.
         UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
         UIManager.Instance.PushPanel(UIPanelType.GamePanel, [Stage]);
         if (UIManager.Instance.GetPanel(UIPanelType.GamePanel) is GamePanel panel)
         {
-            panel.gameMgr = panel.SceneObject.AddComponent<GameMgr>();
-            panel.gameMgr.StartGame(false);
-            panel.Init();
+            if (panel.gameMgr.IsAlive() && panel.gameMgr!.stageData == null)
+            {
+                panel.gameMgr.StartGame(false);
+                panel.Init();
+            }
         }
         else
         {

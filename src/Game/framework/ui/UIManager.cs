@@ -155,6 +155,9 @@ public partial class UIManager
         SetUISwitch(SwitchTime);
     }
 
+    /// <summary>The live panel on top of the stack, or none.</summary>
+    public BasePanel? TopPanel() => LiveTop();
+
     /// <summary>The live panel of that type, or none; never creates one.</summary>
     public BasePanel? GetPanel(UIPanelType panelType)
     {
