@@ -15,6 +15,7 @@ public static class PanelTemplates
         (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
+        (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
