@@ -225,9 +225,25 @@ public sealed class IODataMgr : Script
 
     // ---- whole save ---------------------------------------------------------------------------
 
-    /// <summary>Writes the whole profile (the login and first-time entries excepted).</summary>
+    /// <summary>
+    /// True between a clear of the store and the restart's first-run defaults: a whole save then would write the old
+    /// profile back into the emptied store (a focus loss during the wait) and undo the clear.
+    /// </summary>
+    public bool WholeSavesHeld { get; private set; }
+
+    /// <summary>Whole saves do nothing until <see cref="ReleaseWholeSaves"/>.</summary>
+    public void HoldWholeSaves() => WholeSavesHeld = true;
+
+    public void ReleaseWholeSaves() => WholeSavesHeld = false;
+
+    /// <summary>Writes the whole profile (the login and first-time entries excepted); nothing while saves are held.</summary>
     public void SaveData()
     {
+        if (WholeSavesHeld)
+        {
+            Debuger.Log("IODataMgr: the store was cleared for a restart; no whole save until it ran");
+            return;
+        }
         // The entries reach the file together: a process killed during the save leaves the old
         // profile or the new one, never a mix of both.
         using var batch = SaveStore.Batch(settings);

@@ -31,6 +31,7 @@ public sealed partial class GameStatics
         Add(nameof(PopupPanel), PopupPanel.Reset);
         Add(nameof(PopupPanelUnlockLevel), PopupPanelUnlockLevel.Reset);
         Add(nameof(LevelPanel), LevelPanel.Reset);
+        Add(nameof(PopupPanelSetting), PopupPanelSetting.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
         Add(nameof(FlyCoinMgr), FlyCoinMgr.ResetInstance);
@@ -119,6 +120,7 @@ public sealed partial class GameStatics
     {
         TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
         SpearWeapon.IsDebugBuild = ReadDebugBuild;
+        PopupPanelSetting.RestartGame = GameEntry.Restart;
     }
 
     private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;

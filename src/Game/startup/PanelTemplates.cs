@@ -15,6 +15,13 @@ public static class PanelTemplates
         (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
+        (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
+    ];
+
+    /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
+    private static readonly Func<RectTransform, PopupPanelBase>[] PopupContents =
+    [
+        PopupPanelSettingTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
@@ -27,9 +34,11 @@ public static class PanelTemplates
     /// <summary>Whether the type has a template to build.</summary>
     public static bool HasBuilder(UIPanelType type) => Builders.ContainsKey(type);
 
-    /// <summary>Builds and registers every template (again after a world reset dropped them).</summary>
+    /// <summary>Adds the popup contents, then builds and registers every template (again after a world reset dropped them).</summary>
     public static void Install()
     {
+        foreach (Func<RectTransform, PopupPanelBase> content in PopupContents)
+            PopupPanelTemplate.AddContent(content);
         foreach (UIPanelType type in Enum.GetValues<UIPanelType>())
         {
             if (Builders.TryGetValue(type, out Func<SceneObject>? build))

@@ -4,17 +4,20 @@ namespace RoadHunt.Game.Tests;
 
 /// <summary>
 /// The game up to the home city, headless: the real start-up and main scene with the real home screen, every other
-/// screen a recording stand-in, the tutorial at the given part. <see cref="Panel"/> is the open home screen once its
-/// enter animation has ended.
+/// screen a recording stand-in (but those given as real), the tutorial at the given part. <see cref="Panel"/> is the
+/// open home screen once its enter animation has ended. Analytics events are kept in <see cref="Analytics"/>.
 /// </summary>
 internal sealed class HomeWorld : IDisposable
 {
     public StartupWorld World { get; }
     public LogCapture Log { get; }
 
-    public HomeWorld(TUTPartID reached = TUTPartID.Finish, int weaponId = 1)
+    public RecordingEvents Analytics { get; } = new();
+
+    public HomeWorld(TUTPartID reached = TUTPartID.Finish, int weaponId = 1, UIPanelType[]? real = null, Action? beforeHome = null)
     {
-        var others = Enum.GetValues<UIPanelType>().Where(t => t != UIPanelType.MainPanel && t != UIPanelType.PopupPanel).ToArray();
+        var others = Enum.GetValues<UIPanelType>()
+            .Where(t => t != UIPanelType.MainPanel && t != UIPanelType.PopupPanel && !(real ?? []).Contains(t)).ToArray();
         World = new StartupWorld(standIns: others, storyLeadsToMain: true);
         World.Start();
         World.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the first screen");
@@ -28,8 +31,13 @@ internal sealed class HomeWorld : IDisposable
         GameData.CurrentTUTPartID = reached;
         GameData.CurrentWeaponId = weaponId;
         TUTMgr.Init(true);
+        ((List<ILogEventInterface>)KpiTool.EventLoggers).Add(Analytics);
+        beforeHome?.Invoke();
         SceneMgr.Instance!.Load(SceneType.Main);
-        World.RunUntil(() => UIManager.Instance.GetPanel(UIPanelType.MainPanel) is MainPanel { IsReady: true }, what: "the home screen");
+        // A real screen that home opens by itself (the daily one) may take over before home is ready.
+        UIPanelType[] takeOver = real ?? [];
+        World.RunUntil(() => UIManager.Instance.GetPanel(UIPanelType.MainPanel) is MainPanel { IsReady: true }
+            || takeOver.Any(t => UIManager.Instance.GetPanel(t) != null), what: "the home screen");
     }
 
     public MainPanel Panel => (MainPanel)UIManager.Instance.GetPanel(UIPanelType.MainPanel)!;
