@@ -136,7 +136,9 @@ internal sealed class BattleWorld : IDisposable
             return count;
         foreach (EffectStateMgr effect in SceneObject.FindObjectsOfType<EffectStateMgr>())
         {
-            if (Array.IndexOf(BossEffects, effect.SceneObject.Name) >= 0 && p.IsSpawned(effect.SceneObject))
+            // The mount's ground effects share names with the boss's: only those on the boss are left out.
+            if (Array.IndexOf(BossEffects, effect.SceneObject.Name) >= 0 && p.IsSpawned(effect.SceneObject)
+                && effect.SceneObject.GetComponentInParent<MonsterController>() != null)
                 count--;
         }
         return count;
