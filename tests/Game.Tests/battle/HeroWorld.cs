@@ -123,9 +123,9 @@ internal sealed class HeroWorld : IDisposable
         EventMgr.RemoveListener(EventType.OnBuffMoreDamage, onMoreDamage);
     }
 
-    /// <summary>A weapon row: five hits fill the gauge; <paramref name="extra"/> adds or overrides fields.</summary>
+    /// <summary>A weapon row: five hits fill the gauge, one shot and one arrow per attack; <paramref name="extra"/> adds or overrides fields.</summary>
     public static string WeaponRow(int id, int type, string emitterPath, string extra = "") =>
-        BattleTables.Row(id, extra + "\"type\":" + type + ",\"level\":1,\"chargingTimes\":5,\"emitterPath\":\"" + emitterPath + "\"");
+        BattleTables.Row(id, "\"attackTimes\":1,\"attackNum\":1," + extra + "\"type\":" + type + ",\"level\":1,\"chargingTimes\":5,\"emitterPath\":\"" + emitterPath + "\"");
 
     public HeroController Hero => Battle.Hero!;
 

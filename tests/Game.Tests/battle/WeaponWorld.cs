@@ -191,7 +191,7 @@ internal sealed class WeaponWorld : IDisposable
     private static string Weapon(int id, int type, string path, float maxPower, float flySpeed, float gravity, float headLength,
         float resistance, float windageRate, float minAngle, float maxAngle) =>
         BattleTables.Row(id, FormattableString.Invariant(
-            $"\"type\":{type},\"level\":1,\"path\":\"{path}\",\"maxPower\":{maxPower},\"flySpeed\":{flySpeed},\"gravity\":{gravity},\"headLength\":{headLength},\"resistance\":{resistance},\"windageRate\":{windageRate},\"minLaunchAngle\":{minAngle},\"maxLaunchAngle\":{maxAngle}"));
+            $"\"type\":{type},\"level\":1,\"attackTimes\":1,\"attackNum\":1,\"path\":\"{path}\",\"maxPower\":{maxPower},\"flySpeed\":{flySpeed},\"gravity\":{gravity},\"headLength\":{headLength},\"resistance\":{resistance},\"windageRate\":{windageRate},\"minLaunchAngle\":{minAngle},\"maxLaunchAngle\":{maxAngle}"));
 
     private static string Audio(int id, string kind) =>
         BattleTables.Row(id, $"\"attack\":\"{kind}_attack\",\"hitby\":\"{kind}_hitby\",\"miss\":\"{kind}_miss\"");

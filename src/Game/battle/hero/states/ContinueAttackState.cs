@@ -71,8 +71,10 @@ public class ContinueAttackState : FSMState
         }
         if (!AttackDataCheck.IsWeaponValid(weaponData))
         {
-            // A series of no shots has no angle to fire at: the ball goes back and the state waits for the animation.
+            // A series of no shots has no angle to fire at and no animation to wait for: the hero lowers the cannon.
             WeaponThrow.ReturnHeld(weaponGo);
+            hero.heroAnimator?.SetTrigger(AnimatorParameters.HeroIdle);
+            system?.PerformTransition(FSMStateId.Idle, null);
             return;
         }
 

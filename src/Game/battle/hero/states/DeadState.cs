@@ -35,7 +35,7 @@ public class DeadState : FSMState
         float roll = heroTrans.EulerAngles.Z;
         heroTrans.EulerAngles = new Vector3(0f, roll, roll);
 
-        string prefix = HeroSound.Prefix(GameData.CurrentHeroId);
+        string prefix = HeroVoice.Prefix(GameData.CurrentHeroId);
         if (param is [HeroDeadType type, ..] && Fall(type) is var (state, suffix))
         {
             if (type == HeroDeadType.Bite)

@@ -24,7 +24,7 @@ public class WinState : FSMState
         bool odd = GameData.CurrentStageId % 2 != 0;
         hero.heroAnimator?.SetTrigger(odd ? AnimatorParameters.HeroWin2 : AnimatorParameters.HeroWin);
         string suffix = odd ? "_win_2" : "_win_1";
-        AudioMgr.Instance?.PlaySound2(AssetData.heroAudio + HeroSound.Prefix(GameData.CurrentHeroId) + suffix, null);
+        AudioMgr.Instance?.PlaySound2(AssetData.heroAudio + HeroVoice.Prefix(GameData.CurrentHeroId) + suffix, null);
         if (CameraLookAt.Instance != null)
             CameraLookAt.Instance.TargetPlayer = null;
     }
