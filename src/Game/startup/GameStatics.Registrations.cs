@@ -71,6 +71,9 @@ public sealed partial class GameStatics
         Add(nameof(TovaluneData), TovaluneData.Reset);
         Add(nameof(TableResources), TableResources.Reset);
 
+        // What was checked of the loaded tables, so the next load is checked again.
+        Add(nameof(AttackDataCheck), AttackDataCheck.Reset);
+
         // The profile, then the tutorial table built from it.
         Add(nameof(GameData), GameData.Reset);
         Add(nameof(TUTMgr), TUTMgr.Reset);

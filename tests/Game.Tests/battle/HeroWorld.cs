@@ -132,9 +132,9 @@ internal sealed class HeroWorld : IDisposable
         EventMgr.RemoveListener(EventType.OnBuffMoreDamage, onMoreDamage);
     }
 
-    /// <summary>A weapon row: five hits fill the gauge; <paramref name="extra"/> adds or overrides fields.</summary>
+    /// <summary>A weapon row: five hits fill the gauge, one shot and one arrow per attack; <paramref name="extra"/> adds or overrides fields.</summary>
     public static string WeaponRow(int id, int type, string emitterPath, string extra = "") =>
-        BattleTables.Row(id, extra + "\"type\":" + type + ",\"level\":1,\"chargingTimes\":5,\"emitterPath\":\"" + emitterPath + "\"");
+        BattleTables.Row(id, "\"attackTimes\":1,\"attackNum\":1," + extra + "\"type\":" + type + ",\"level\":1,\"chargingTimes\":5,\"emitterPath\":\"" + emitterPath + "\"");
 
     public HeroController Hero => Battle.Hero!;
 
@@ -182,5 +182,74 @@ internal sealed class HeroWorld : IDisposable
 
     public IEnumerable<string> Errors => Battle.Errors;
 
-    public void Dispose() => Battle.Dispose();
+    /// <summary>The sounds started since <see cref="RecordSounds"/>, by resource path.</summary>
+    public List<string> Sounds { get; } = new();
+
+    private bool recordingSounds;
+
+    /// <summary>
+    /// A weapon row that can be thrown: the made projectile of its kind as <c>path</c>, flight numbers and the launch
+    /// angles 0 … 60; <paramref name="extra"/> adds or overrides fields (shots, offsets).
+    /// </summary>
+    public static string ThrowRow(int id, int type, string emitterPath, string extra = "") =>
+        WeaponRow(id, type, emitterPath, extra + "\"path\":\"" + WeaponKinds.Find(type)!.Projectile
+            + "_1\",\"maxPower\":16,\"flySpeed\":3,\"gravity\":-9,\"length\":1,\"headLength\":0.5,\"minLaunchAngle\":0,\"maxLaunchAngle\":60,");
+
+    /// <summary>Every kind's made projectile in "Weapons" and the cannon's muzzle flash in "Effects", for throws.</summary>
+    public void AddProjectiles()
+    {
+        foreach (WeaponKind kind in WeaponKinds.All)
+            BattleWorld.Pool(SpawnPoolMgr.Weapons).AddTemplate(kind.BuildProjectile(1));
+        BattleWorld.Pool(SpawnPoolMgr.Effects).AddTemplate(SceneObject.CreateTemplate(CannonWeapon.MuzzleFlash));
+    }
+
+    /// <summary>An audio manager whose output notes the clips started; each path given has a clip.</summary>
+    public void RecordSounds(params string[] paths)
+    {
+        AudioMixer.Reset();
+        AudioMixer.Backend = new RecordingAudioBackend(Sounds);
+        foreach (string path in paths)
+            Resources.Register(path, AudioClip.Create(path, 100, 1, 1000));
+        new SceneObject("Audio").AddComponent<AudioMgr>();
+        recordingSounds = true;
+    }
+
+    /// <summary>
+    /// What aiming leaves in the hand at the release: the hero in the aim pose of the battle weapon's kind and the
+    /// weapon spawned on the hand's node where the row holds it (a cannon ball hidden).
+    /// </summary>
+    public Transform Hold()
+    {
+        WeaponDataSeria row = Map.weaponData!;
+        WeaponKind kind = WeaponKinds.Find(row.type)!;
+        Hero.heroAnimator!.SetTrigger(kind.AimTrigger);
+        Run(0.3f);
+        Transform weapon = BattleWorld.Pool(SpawnPoolMgr.Weapons).Spawn(row.path, Hero.weaponParent)!;
+        weapon.LocalPosition = new Vector3(0f, 0f, row.headLength - row.length * 0.5f);
+        weapon.LocalRotation = Quaternion.Identity;
+        weapon.LocalScale = Vector3.One;
+        weapon.SceneObject.SetActive(kind.Type != WeaponType.Cannon);
+        Step();
+        return weapon;
+    }
+
+    /// <summary>The release of a shown aim: the attack state of the weapon's kind with the held weapon and the power.</summary>
+    public void Release(Transform held, float power)
+    {
+        WeaponDataSeria row = Map.weaponData!;
+        FSMStateId next = (WeaponType)row.type switch
+        {
+            WeaponType.Cannon => FSMStateId.ContinueAttack,
+            WeaponType.BowAndArrow => FSMStateId.MultipleAttack,
+            _ => FSMStateId.Attack,
+        };
+        Hero.HeroSystem!.PerformTransition(next, [held, row, power]);
+    }
+
+    public void Dispose()
+    {
+        Battle.Dispose();
+        if (recordingSounds)
+            AudioMixer.Reset();
+    }
 }

@@ -49,7 +49,7 @@ internal sealed class WeaponWorld : IDisposable
             edit?.Invoke(t);
         });
         AudioMixer.Reset();
-        AudioMixer.Backend = new RecordingBackend(Sounds);
+        AudioMixer.Backend = new RecordingAudioBackend(Sounds);
         foreach (string kind in new[] { "spear", "cannon", "arrow", "hatchet", "boomerang" })
             foreach (string use in new[] { "attack", "hitby", "miss" })
             {
@@ -191,36 +191,8 @@ internal sealed class WeaponWorld : IDisposable
     private static string Weapon(int id, int type, string path, float maxPower, float flySpeed, float gravity, float headLength,
         float resistance, float windageRate, float minAngle, float maxAngle) =>
         BattleTables.Row(id, FormattableString.Invariant(
-            $"\"type\":{type},\"level\":1,\"path\":\"{path}\",\"maxPower\":{maxPower},\"flySpeed\":{flySpeed},\"gravity\":{gravity},\"headLength\":{headLength},\"resistance\":{resistance},\"windageRate\":{windageRate},\"minLaunchAngle\":{minAngle},\"maxLaunchAngle\":{maxAngle}"));
+            $"\"type\":{type},\"level\":1,\"attackTimes\":1,\"attackNum\":1,\"path\":\"{path}\",\"maxPower\":{maxPower},\"flySpeed\":{flySpeed},\"gravity\":{gravity},\"headLength\":{headLength},\"resistance\":{resistance},\"windageRate\":{windageRate},\"minLaunchAngle\":{minAngle},\"maxLaunchAngle\":{maxAngle}"));
 
     private static string Audio(int id, string kind) =>
         BattleTables.Row(id, $"\"attack\":\"{kind}_attack\",\"hitby\":\"{kind}_hitby\",\"miss\":\"{kind}_miss\"");
-
-    /// <summary>An output that only notes which clip each started voice plays.</summary>
-    private sealed class RecordingBackend(List<string> started) : IAudioBackend
-    {
-        public string Name => "recording";
-
-        public void Start(AudioVoice voice) => started.Add(voice.Clip?.Name ?? "?");
-
-        public void Stop(AudioVoice voice)
-        {
-        }
-
-        public void SetPaused(AudioVoice voice, bool paused)
-        {
-        }
-
-        public void Apply(AudioVoice voice)
-        {
-        }
-
-        public void Release(AudioClip clip)
-        {
-        }
-
-        public void Shutdown()
-        {
-        }
-    }
 }
