@@ -196,7 +196,10 @@ internal sealed class BattleWorld : IDisposable
 
     private static SceneObject EffectModel(string name)
     {
+        // An emitter like the made effects', so showing and hiding take their time (the mount's ground
+        // effects share some of these names).
         SceneObject effect = SceneObject.CreateTemplate(name);
+        effect.AddChild("Particles").AddComponent<ParticleEmitter>();
         effect.AddComponent<EffectStateMgr>();
         return effect;
     }

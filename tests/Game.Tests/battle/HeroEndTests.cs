@@ -23,6 +23,9 @@ public sealed class HeroEndTests : IDisposable
 
     public void Dispose() => w.Dispose();
 
+    // The rider's cries only: the mount's own fall sounds beside them.
+    private string[] HeroCries() => w.Sounds.Where(s => s.StartsWith("Audio/Hero/", StringComparison.Ordinal)).ToArray();
+
     private FSMStateId State => w.Hero.GetHeroCurrentState();
 
     private StateAnimator Animator => w.Hero.heroAnimator!;
@@ -54,7 +57,7 @@ public sealed class HeroEndTests : IDisposable
         Near(20f, euler.Y);
         Near(20f, euler.Z);
         Assert.True(Animator.GetCurrentState(0).IsName(fall));
-        Assert.Equal([sound], w.Sounds);
+        Assert.Equal([sound], HeroCries());
         Assert.Null(w.Battle.Look.TargetPlayer);
         Assert.Equal([], w.Errors.ToArray());
     }
@@ -66,7 +69,7 @@ public sealed class HeroEndTests : IDisposable
     {
         GameData.CurrentHeroId = heroId;
         EventMgr.Dispatch(EventType.OnHeroDead, HeroDeadType.Bite);
-        Assert.Equal([sound], w.Sounds);
+        Assert.Equal([sound], HeroCries());
     }
 
     [Fact]
@@ -97,7 +100,7 @@ public sealed class HeroEndTests : IDisposable
         w.Run(1.3f);
         Assert.Equal(FSMStateId.Win, State);
         Assert.True(Animator.GetCurrentState(0).IsName(pose));
-        Assert.Equal([sound], w.Sounds);
+        Assert.Equal([sound], HeroCries());
         Assert.Null(w.Battle.Look.TargetPlayer);
         Assert.Equal([], w.Errors.ToArray());
     }

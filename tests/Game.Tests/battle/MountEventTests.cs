@@ -55,7 +55,10 @@ public sealed class MountEventTests : IDisposable
         Assert.Same(m.Animator.Transform, smoke.Parent);
         Assert.Equal(new Vector3(0f, 0f, z), smoke.LocalPosition);
         Assert.Equal(yaw, smoke.LocalEulerAngles.Y, 2);
-        Assert.Equal(1, BattleWorld.Spawned(SpawnPoolMgr.Effects));
+        // One ground effect under the mount (the boss's own effects hang on the boss).
+        ObjectPool effects = BattleWorld.Pool(SpawnPoolMgr.Effects);
+        Assert.Single(SceneObject.FindObjectsOfType<EffectStateMgr>(),
+            e => effects.IsSpawned(e.SceneObject) && e.SceneObject.GetComponentInParent<MonsterController>() == null);
         m.Run(0.6f);
 
         MountWorld.Up();
@@ -91,7 +94,7 @@ public sealed class MountEventTests : IDisposable
         Assert.NotNull(burst);
         Assert.Equal(m.Animator.Transform.Position, burst.Position);
         if (sound.Length > 0)
-            Assert.Equal([clip], audio.BusySoundSources.Select(s => s.Clip).ToArray());
+            Assert.Contains(clip, audio.BusySoundSources.Select(s => s.Clip)); // the rider's own cry plays beside it
         else
             Assert.Empty(audio.BusySoundSources);
 

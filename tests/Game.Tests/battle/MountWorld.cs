@@ -40,6 +40,8 @@ internal sealed class MountWorld : IDisposable
 
     public HeroController Start()
     {
+        // The mount's states alone: the boss's AI stays off, so it never attacks the rider.
+        ConfigData.MonsterAI = false;
         World.Start();
         Footfalls = Animator.SceneObject.AddComponent<MountFootfalls>();
         EventMgr.AddListener(EventType.FixedUpdate, onFixedUpdate);
