@@ -27,6 +27,8 @@ internal sealed class AimWorld : IDisposable
         });
         foreach (WeaponKind kind in WeaponKinds.All)
             BattleWorld.Pool(SpawnPoolMgr.Weapons).AddTemplate(kind.BuildProjectile(1));
+        // The cannon's first shot flashes at the muzzle.
+        BattleWorld.Pool(SpawnPoolMgr.Effects).AddTemplate(SceneObject.CreateTemplate(CannonWeapon.MuzzleFlash));
         SceneObject.Find("Entry")!.AddComponent<TouchManager>();
         RectTransform canvas = UiObjects.Create("Canvas");
         canvas.SceneObject.AddComponent<Canvas>();

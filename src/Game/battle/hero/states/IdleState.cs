@@ -70,7 +70,7 @@ public class IdleState : FSMState
     private static bool CanTakeWeapon()
     {
         WeaponDataSeria? row = GameMgr.Instance?.mapMgr?.weaponData;
-        if (row == null || !AimDataCheck.CanAim(row))
+        if (row == null || !AimDataCheck.CanAim(row) || !AttackDataCheck.IsWeaponValid(row))
             return false;
         PoolRegistry.TryGet(SpawnPoolMgr.Weapons, out ObjectPool? weapons);
         return AimDataCheck.HasWeaponTemplate(weapons, SpawnPoolMgr.Weapons, row);
