@@ -67,6 +67,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool WaitForGpu { get; set; }
 
+    /// <summary>Times the parts of the 3D pass (on in benchmark frames that wait for the GPU).</summary>
+    public PassClock Clock { get; } = new();
+
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
     private static extern void NativeFinish();
 
@@ -88,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         LastDrawCount = 0;
+        Clock.BeginFrame();
         _shadows.Ready = false;
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         if (_batched.Length < list.ItemCount)
@@ -109,7 +113,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
                 }
             }
-            _shadows.Render(list, cameras[main], _batcher, _visible, _batched);
+            Clock.Begin(RenderPass.Shadow);
+            _shadows.Render(list, cameras[main], _batcher, _visible, _batched, Clock);
+            Clock.End();
         }
 
         float scale = QualitySettings.RenderScale;
@@ -152,6 +158,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             RTexture t = _scaled.Texture;
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        Clock.End();
         Draw3D.Clear();
         GpuResources.Sweep();
         if (WaitForGpu)
@@ -167,6 +174,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool partial = vx != 0 || vy != 0 || vw != targetW || vh != targetH;
         float aspect = vw / (float)vh;
 
+        Clock.Begin(RenderPass.Sky);
         if (partial)
             R.BeginScissorMode(vx, targetH - vy - vh, vw, vh);
         switch (cam.Clear)
@@ -216,6 +224,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = cam.Far;
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
+        Clock.Begin(RenderPass.Opaque);
         Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
         _batcher.Build(list.Items, _visible, _batched, false);
         ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
@@ -229,10 +238,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             SetVec3(_scene, _locEmission, Vector3.Zero);
             SetInt(_scene, _locLit, slot.Lit ? 1 : 0);
             R.DrawMesh(slot.Mesh, _material, Matrix4x4.Identity);
+            Clock.AddTriangles(RenderPass.Opaque, slot.IndexCount / 3);
             LastDrawCount++;
         }
         ReadOnlySpan<DrawItem> items = list.Items;
         int n = CollectVisible(items, cam, view);
+        bool inBlended = false;
         for (int k = 0; k < n; k++)
         {
             ref readonly DrawItem item = ref items[_order[k]];
@@ -240,11 +251,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             bool blended = m != null && m.Kind is ShaderKind.Transparent or ShaderKind.Additive;
             if (blended)
             {
+                if (!inBlended)
+                {
+                    Clock.Begin(RenderPass.Transparent);
+                    inBlended = true;
+                }
                 Rlgl.DrawRenderBatchActive();
                 R.BeginBlendMode(m!.Kind == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
             }
             DrawItemMesh(item, m);
+            Clock.AddTriangles(blended ? RenderPass.Transparent : RenderPass.Opaque, item.Mesh.TriangleCount);
             if (blended)
             {
                 Rlgl.EnableDepthMask();
@@ -252,7 +269,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        Clock.Begin(RenderPass.Particles);
         LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
+        Clock.AddTriangles(RenderPass.Particles, _particles.LastParticleCount * 2);
         DrawBillboards(cam, view);
         End3D(targetW, targetH);
     }

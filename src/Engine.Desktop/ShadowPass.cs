@@ -40,7 +40,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public RTexture DepthTexture => _target.Depth;
 
     /// <summary>Renders the shadow map around <paramref name="cam"/>'s view; culls and batches into the shared buffers.</summary>
-    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched)
+    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched, PassClock clock)
     {
         int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
         EnsureTarget(size);
@@ -71,7 +71,10 @@ internal sealed unsafe class ShadowPass : IDisposable
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i].CastShadows && slots[i].Lit && slots[i].VertexCount > 0)
+            {
                 R.DrawMesh(slots[i].Mesh, _depthMaterial, Matrix4x4.Identity);
+                clock.AddTriangles(RenderPass.Shadow, slots[i].IndexCount / 3);
+            }
         }
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -83,7 +86,10 @@ internal sealed unsafe class ShadowPass : IDisposable
             if (m != null && m.Kind != ShaderKind.Lit)
                 continue;
             if (GpuResources.Mesh(item.Mesh, out Raylib_cs.Mesh gl))
+            {
                 R.DrawMesh(gl, _depthMaterial, Matrix4x4.Transpose(item.World));
+                clock.AddTriangles(RenderPass.Shadow, item.Mesh.TriangleCount);
+            }
         }
         SceneRenderer.End3D(size, size);
         Rlgl.ColorMask(true, true, true, true);
