@@ -180,8 +180,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         switch (cam.Clear)
         {
             case CameraClear.Sky:
+                // The gradient itself is drawn after the opaque meshes, only where they left the far depth.
                 R.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
-                DrawSky(cam, vx, targetH - vy - vh, vw, vh);
                 break;
             case CameraClear.SolidColor:
                 R.ClearBackground(ToRl(cam.Background));
@@ -243,19 +243,50 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         ReadOnlySpan<DrawItem> items = list.Items;
         int n = CollectVisible(items, cam, view);
-        bool inBlended = false;
+        int firstBlended = DrawOpaque(items, n);
+        if (cam.Clear == CameraClear.Sky)
+        {
+            Clock.Begin(RenderPass.Sky);
+            DrawSky(cam, view, vh);
+        }
+        DrawBlended(items, firstBlended, n);
+
+        Clock.Begin(RenderPass.Particles);
+        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
+        Clock.AddTriangles(RenderPass.Particles, _particles.LastParticleCount * 2);
+        DrawBillboards(cam, view);
+        End3D(targetW, targetH);
+    }
+
+    /// <summary>
+    /// Draws the sorted opaque items up to the first blended one (or one in a transparent queue); returns where
+    /// it stopped.
+    /// </summary>
+    private int DrawOpaque(ReadOnlySpan<DrawItem> items, int n)
+    {
         for (int k = 0; k < n; k++)
+        {
+            ref readonly DrawItem item = ref items[_order[k]];
+            EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+            if (m != null && (m.Kind is ShaderKind.Transparent or ShaderKind.Additive || m.RenderQueue >= 2500))
+                return k;
+            DrawItemMesh(item, m);
+            Clock.AddTriangles(RenderPass.Opaque, item.Mesh.TriangleCount);
+        }
+        return n;
+    }
+
+    private void DrawBlended(ReadOnlySpan<DrawItem> items, int from, int n)
+    {
+        if (from < n)
+            Clock.Begin(RenderPass.Transparent);
+        for (int k = from; k < n; k++)
         {
             ref readonly DrawItem item = ref items[_order[k]];
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
             bool blended = m != null && m.Kind is ShaderKind.Transparent or ShaderKind.Additive;
             if (blended)
             {
-                if (!inBlended)
-                {
-                    Clock.Begin(RenderPass.Transparent);
-                    inBlended = true;
-                }
                 Rlgl.DrawRenderBatchActive();
                 R.BeginBlendMode(m!.Kind == ShaderKind.Additive ? BlendMode.Additive : BlendMode.Alpha);
                 Rlgl.DisableDepthMask();
@@ -268,12 +299,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 R.EndBlendMode();
             }
         }
-
-        Clock.Begin(RenderPass.Particles);
-        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
-        Clock.AddTriangles(RenderPass.Particles, _particles.LastParticleCount * 2);
-        DrawBillboards(cam, view);
-        End3D(targetW, targetH);
     }
 
     private int CollectVisible(ReadOnlySpan<DrawItem> items, in CameraView cam, Matrix4x4 view)
@@ -334,9 +359,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sky as vertical gradients split at the horizon line: colours come from the view direction at the top
-    /// and bottom of the viewport (vertex colours, so it costs no per-pixel shading on software GL).
+    /// and bottom of the viewport (vertex colours, so it costs no per-pixel shading on software GL). Drawn after
+    /// the opaque meshes on the far plane under the depth test, so only pixels they left empty are filled.
     /// </summary>
-    private static void DrawSky(in CameraView cam, int vx, int topRow, int vw, int vh)
+    private static void DrawSky(in CameraView cam, Matrix4x4 view, int vh)
     {
         RenderSettings.SkyColors(out EColor top, out EColor horizon, out EColor ground);
         float tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -346,23 +372,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         float DirY(float ndc) => Vector3.Normalize(forward + up * (ndc * tan)).Y;
         EColor SkyAt(float y) => y >= 0f ? EColor.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : EColor.Lerp(horizon, ground, MathF.Pow(-y, 0.4f));
         float yTop = DirY(1f), yBottom = DirY(-1f);
-        // Rows in raylib's top-down pixels inside the viewport.
         float denom = up.Y * tan;
         float horizonNdc = MathF.Abs(denom) > 1e-5f ? Math.Clamp(-forward.Y / denom, -1f, 1f) : -1f;
-        int h = vh;
-        int horizonRow = (int)((1f - (horizonNdc * 0.5f + 0.5f)) * h);
-        int x = vx, y0 = topRow;
+        // The horizon falls on a whole pixel row, as a screen-space gradient would put it.
+        int horizonRow = (int)((1f - (horizonNdc * 0.5f + 0.5f)) * vh);
+        float split = 1f - 2f * horizonRow / vh;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Pushing the model-view matrix would only start a vertex transform; the view is loaded back afterwards.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DepthFunc(LessOrEqual);
         if (yTop > 0f && yBottom < 0f)
         {
-            R.DrawRectangleGradientV(x, y0, vw, horizonRow, ToRl(SkyAt(yTop)), ToRl(horizon));
-            R.DrawRectangleGradientV(x, y0 + horizonRow, vw, h - horizonRow, ToRl(horizon), ToRl(SkyAt(yBottom)));
+            SkyBand(1f, split, SkyAt(yTop), horizon);
+            SkyBand(split, -1f, horizon, SkyAt(yBottom));
         }
         else
         {
-            R.DrawRectangleGradientV(x, y0, vw, h, ToRl(SkyAt(yTop)), ToRl(SkyAt(yBottom)));
+            SkyBand(1f, -1f, SkyAt(yTop), SkyAt(yBottom));
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
     }
+
+    /// <summary>A full-width band of the viewport between two heights in clip space, on the far plane.</summary>
+    private static void SkyBand(float yTop, float yBottom, EColor topColor, EColor bottomColor)
+    {
+        if (yTop <= yBottom)
+            return;
+        topColor.ToBytes(out byte tr, out byte tg, out byte tb, out _);
+        bottomColor.ToBytes(out byte br, out byte bg, out byte bb, out _);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(-1f, yTop, 1f);
+        Rlgl.Color4ub(br, bg, bb, 255);
+        Rlgl.Vertex3f(-1f, yBottom, 1f);
+        Rlgl.Vertex3f(1f, yBottom, 1f);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(1f, yTop, 1f);
+        Rlgl.End();
+    }
+
+    private const int LessOrEqual = 0x0203;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static extern void DepthFunc(int func);
 
     private static void DrawBillboards(in CameraView cam, Matrix4x4 view)
     {
