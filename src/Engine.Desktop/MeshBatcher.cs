@@ -32,14 +32,17 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>
     /// Builds batches from the batchable items whose entry in <paramref name="visible"/> is set; marks the items
     /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>.
+    /// Items are appended in the order of <paramref name="order"/> (indices of the visible items, nearest first),
+    /// so each batch draws front to back and the depth test rejects hidden pixels before they are shaded.
     /// </summary>
-    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly)
+    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
     {
         _used = 0;
-        for (int i = 0; i < items.Length; i++)
+        batched[..items.Length].Clear();
+        for (int k = 0; k < order.Length; k++)
         {
+            int i = order[k];
             ref readonly DrawItem item = ref items[i];
-            batched[i] = false;
             if (!visible[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
@@ -53,6 +56,42 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         for (int i = 0; i < _used; i++)
             _slots[i].Upload();
+    }
+
+    /// <summary>Bounds wider than this are covers (ground, water, road layers) rather than things on them.</summary>
+    public const float CoverRadius = 20f;
+
+    /// <summary>
+    /// Fills <paramref name="order"/> with the visible items: the things, nearest centre along <paramref name="axis"/>
+    /// from <paramref name="origin"/> first, then the covers they stand on, in their own order (layers laid on one
+    /// another keep the order their content gave them); returns how many there are.
+    /// </summary>
+    public static int SortNearFirst(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Vector3 origin, Vector3 axis, int[] order, float[] keys)
+    {
+        int n = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (!visible[i] || item.Mesh == null)
+                continue;
+            Frustum.BoundingSphere(item.Mesh, item.World, out Vector3 c, out float r);
+            if (r > CoverRadius)
+                continue;
+            order[n] = i;
+            keys[n] = Vector3.Dot(c - origin, axis);
+            n++;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (!visible[i] || item.Mesh == null)
+                continue;
+            Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
+            if (r > CoverRadius)
+                order[n++] = i;
+        }
+        return n;
     }
 
     private Slot Find(Texture? tex, bool lit, bool casts, int layer, int vertices, int indices)

@@ -27,6 +27,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
+    private int[] _nearFirst = new int[256];
+    private float[] _nearKeys = new float[256];
 
     public SceneRenderer()
     {
@@ -98,6 +100,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _batched = new bool[list.ItemCount * 2];
             _visible = new bool[list.ItemCount * 2];
+            _nearFirst = new int[list.ItemCount * 2];
+            _nearKeys = new float[list.ItemCount * 2];
         }
         bool shadows = QualitySettings.ShadowsEnabled && list.HasLight && list.Light.Shadows;
 
@@ -114,7 +118,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             Clock.Begin(RenderPass.Shadow);
-            _shadows.Render(list, cameras[main], _batcher, _visible, _batched, Clock);
+            _shadows.Render(list, cameras[main], _batcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
             Clock.End();
         }
 
@@ -226,7 +230,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
         Clock.Begin(RenderPass.Opaque);
         Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
-        _batcher.Build(list.Items, _visible, _batched, false);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        int near = MeshBatcher.SortNearFirst(list.Items, _visible, cam.Position, forward, _nearFirst, _nearKeys);
+        _batcher.Build(list.Items, _visible, _batched, false, _nearFirst.AsSpan(0, near));
         ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
         for (int i = 0; i < slots.Length; i++)
         {

@@ -40,7 +40,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public RTexture DepthTexture => _target.Depth;
 
     /// <summary>Renders the shadow map around <paramref name="cam"/>'s view; culls and batches into the shared buffers.</summary>
-    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched, PassClock clock)
+    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
     {
         int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
         EnsureTarget(size);
@@ -61,7 +61,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         LightViewProjection = view * proj;
 
         SceneRenderer.Cull(list.Items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
-        batcher.Build(list.Items, visible, batched, true);
+        int near = MeshBatcher.SortNearFirst(list.Items, visible, centre, dir, order, keys);
+        batcher.Build(list.Items, visible, batched, true, order.AsSpan(0, near));
         R.BeginTextureMode(_target);
         // Only depth matters here: colour is neither cleared nor written.
         Rlgl.ColorMask(false, false, false, false);
