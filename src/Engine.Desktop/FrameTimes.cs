@@ -17,7 +17,7 @@ public sealed class FrameTimes
     private int _count;
     private int _split, _free;
     private double _update, _scene, _ui, _present, _total;
-    private double _freeScene, _freeTotal;
+    private double _freeScene, _freeTotal, _batchMs;
     private readonly double[] _passMs = new double[Passes];
     private readonly long[] _passPixels = new long[Passes];
     private readonly long[] _passTriangles = new long[Passes];
@@ -70,6 +70,8 @@ public sealed class FrameTimes
             _gcs[g] = GC.CollectionCount(g) - _gcAtStart[g];
         if (render < start || scene < render)
             render = scene = start;
+        if (clock != null)
+            _batchMs += clock.BatchMilliseconds;
         if (!split)
         {
             _free++;
@@ -113,6 +115,7 @@ public sealed class FrameTimes
             string pixels = _countsPixels ? string.Create(inv, $", {_passPixels[p] / (double)_split / 1000.0:0.0} k pixels") : "";
             EngineLog.Info(string.Create(inv, $"Benchmark: pass {((RenderPass)p).ToString().ToLowerInvariant(),-11} {_passMs[p] / _split,6:0.00} ms, {_passTriangles[p] / _split,7} triangles{pixels}"));
         }
+        EngineLog.Info(string.Create(inv, $"Benchmark: of the 3D pass, {_batchMs / Measured:0.00} ms merging meshes into batches on the CPU"));
         EngineLog.Info(string.Create(inv, $"Benchmark: {BytesPerFrame:0} B allocated per frame; collections gen0 {_gcs[0]}, gen1 {_gcs[1]}, gen2 {_gcs[2]}"));
     }
 

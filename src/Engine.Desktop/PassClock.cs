@@ -31,6 +31,9 @@ public sealed class PassClock
 
     public long Triangles(RenderPass pass) => _triangles[(int)pass];
 
+    /// <summary>CPU milliseconds the last frame spent merging meshes into batches (measured whether or not the clock is on).</summary>
+    public double BatchMilliseconds { get; set; }
+
     /// <summary>True when fragment counts come from the GL (otherwise <see cref="Pixels"/> stays 0).</summary>
     public bool CountsPixels => _queries && _query != 0;
 

@@ -24,6 +24,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int[] _order = new int[256];
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
+    // The shadow casters get batches of their own, so each set stays as it was the frame before.
+    private readonly MeshBatcher _casterBatcher = new();
     private readonly ParticleRenderer _particles = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
@@ -118,7 +120,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             Clock.Begin(RenderPass.Shadow);
-            _shadows.Render(list, cameras[main], _batcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
+            _shadows.Render(list, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
             Clock.End();
         }
 
@@ -163,6 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
         Clock.End();
+        Clock.BatchMilliseconds = _batcher.TakeMilliseconds() + _casterBatcher.TakeMilliseconds();
         Draw3D.Clear();
         GpuResources.Sweep();
         if (WaitForGpu)
@@ -552,6 +555,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _casterBatcher.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         if (_scaled.Id != 0)
