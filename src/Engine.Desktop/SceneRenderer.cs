@@ -18,7 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _scene;
     private RMaterial _material;
     private readonly int _locEmission, _locLit, _locLightDir, _locLightColor, _locAmbient, _locShadowsOn, _locShadowStrength,
-        _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP;
+        _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP, _locTextured;
     private readonly ShadowPass _shadows;
     private RenderTexture2D _scaled;
     private int[] _order = new int[256];
@@ -49,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = R.GetShaderLocation(_scene, "fogColor");
         _locFogDensity = R.GetShaderLocation(_scene, "fogDensity");
         _locLightVP = R.GetShaderLocation(_scene, "lightVP");
+        _locTextured = R.GetShaderLocation(_scene, "textured");
         // The shadow map rides in the second material slot so mesh draws bind it.
         _scene.Locs[(int)ShaderLocationIndex.MapMetalness] = R.GetShaderLocation(_scene, "shadowMap");
 
@@ -244,6 +245,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(slot.Texture);
+            SetInt(_scene, _locTextured, IsTextured(slot.Texture) ? 1 : 0);
             SetVec3(_scene, _locEmission, Vector3.Zero);
             SetInt(_scene, _locLit, slot.Lit ? 1 : 0);
             R.DrawMesh(slot.Mesh, _material, Matrix4x4.Identity);
@@ -360,6 +362,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         EColor emission = m?.ShownEmission ?? EColor.Black;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(m?.MainTexture);
+        SetInt(_scene, _locTextured, IsTextured(m?.MainTexture) ? 1 : 0);
         SetVec3(_scene, _locEmission, new Vector3(emission.R, emission.G, emission.B));
         SetInt(_scene, _locLit, m == null || m.Kind == ShaderKind.Lit ? 1 : 0);
         R.DrawMesh(gl, _material, Matrix4x4.Transpose(item.World));
@@ -537,6 +540,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _scaled = R.LoadRenderTexture(w, h);
         R.SetTextureFilter(_scaled.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
+
+    /// <summary>False for no texture or the shared white one: the shader then leaves the fetch out.</summary>
+    private static bool IsTextured(Texture? t) => t != null && !ReferenceEquals(t, Texture2D.WhiteTexture);
 
     internal static Raylib_cs.Color ToRl(EColor c)
     {
