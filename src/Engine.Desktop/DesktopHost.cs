@@ -33,6 +33,8 @@ public sealed class DesktopHost : IDisposable
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
         Window.PauseChanged += EngineLoop.PostPause;
+        if (_script != null)
+            _script.ResizeRequested += Window.Resize;
     }
 
     public DesktopWindow Window { get; }

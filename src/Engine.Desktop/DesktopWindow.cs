@@ -24,30 +24,26 @@ public sealed unsafe class DesktopWindow : IDisposable
     private bool _minimized;
     private bool _disposed;
 
-    /// <summary>True when a window can be opened: the process has an X11 or Wayland display.</summary>
-    public static bool HasDisplay(out string reason)
-    {
-        string? x = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wl = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
-        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(x) && string.IsNullOrEmpty(wl))
-        {
-            reason = "no display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run for a virtual one)";
-            return false;
-        }
-        reason = "";
-        return true;
-    }
+    /// <summary>True when a window can be opened: the display the environment names answers.</summary>
+    public static bool HasDisplay(out string reason) => DisplayProbe.CanOpenWindow(out reason);
 
     public DesktopWindow(int width, int height, string title, int targetFps = 60, bool msaa = false)
     {
         if (!HasDisplay(out string reason))
             throw new NoDisplayException(reason);
-        R.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Install();
         ConfigFlags flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
         if (msaa)
             flags |= ConfigFlags.Msaa4xHint;
         R.SetConfigFlags(flags);
-        R.InitWindow(width, height, title);
+        try
+        {
+            R.InitWindow(width, height, title);
+        }
+        finally
+        {
+            DisplayProbe.ReleaseHeld();
+        }
         if (!R.IsWindowReady())
             throw new NoDisplayException("the window could not be created (no usable OpenGL 3.3 context)");
         // Escape is the game's back key, never a way out.
@@ -67,6 +63,9 @@ public sealed unsafe class DesktopWindow : IDisposable
 
     /// <summary>The folder the library drops its own F12 screenshots into (we remove them).</summary>
     private string BaseDirectory { get; }
+
+    /// <summary>Resizes the window (as its edge would be dragged); the new size shows from the next frame.</summary>
+    public void Resize(int width, int height) => R.SetWindowSize(width, height);
 
     /// <summary>The window was closed (close button or window manager).</summary>
     public bool CloseRequested => R.WindowShouldClose();
@@ -104,15 +103,22 @@ public sealed unsafe class DesktopWindow : IDisposable
     {
         if (screenshotPath != null)
             ScreenCapture.CaptureScreenshot(screenshotPath);
+        // F12 is the player's screenshot key: the picture goes to the data folder, not the working folder.
+        bool f12 = R.IsKeyPressed(KeyboardKey.F12);
+        if (f12)
+            ScreenCapture.CaptureScreenshot(PlayerScreenshotPath());
         if (ScreenCapture.HasPending)
             FulfilCaptures();
-        bool f12 = R.IsKeyPressed(KeyboardKey.F12);
         string[] before = f12 ? LibraryShots() : [];
         R.EndDrawing();
         if (f12)
             RemoveLibraryShots(before);
         Painter.EndFrame();
     }
+
+    /// <summary>A new file in "screenshots" under the data folder, named after the local time.</summary>
+    public static string PlayerScreenshotPath() =>
+        Path.Combine(AppPaths.PersistentDataPath, "screenshots", $"RoadHunt-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture)}.png");
 
     private void FulfilCaptures()
     {

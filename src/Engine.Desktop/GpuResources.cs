@@ -25,6 +25,9 @@ internal sealed class GpuRenderTarget : IDisposable
 {
     public Raylib_cs.RenderTexture2D Target;
 
+    /// <summary>The render texture's version its memory picture was last copied at.</summary>
+    public int BlittedVersion = -1;
+
     public void Dispose()
     {
         if (Target.Id != 0)
@@ -73,6 +76,29 @@ internal static unsafe class GpuResources
             Owned[_sweepIndex].Gpu.Dispose();
             Owned[_sweepIndex] = Owned[^1];
             Owned.RemoveAt(Owned.Count - 1);
+        }
+    }
+
+    /// <summary>
+    /// Copies each live render target's changed memory picture into it. Call before any texture
+    /// mode begins, as texture modes do not nest. A target made during this frame's drawing gets
+    /// its picture at the next frame.
+    /// </summary>
+    public static void BlitSources()
+    {
+        for (int i = 0; i < Owned.Count; i++)
+        {
+            if (Owned[i].Gpu is not GpuRenderTarget gpu || Owned[i].Owner.Target is not RenderTexture rt)
+                continue;
+            if (rt.Source == null || gpu.BlittedVersion == rt.Version)
+                continue;
+            gpu.BlittedVersion = rt.Version;
+            RTexture picture = Upload(rt.Source);
+            R.BeginTextureMode(gpu.Target);
+            R.ClearBackground(Raylib_cs.Color.Black);
+            R.DrawTexturePro(picture, new Raylib_cs.Rectangle(0, 0, picture.Width, picture.Height),
+                new Raylib_cs.Rectangle(0, 0, rt.Width, rt.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            R.EndTextureMode();
         }
     }
 

@@ -233,32 +233,7 @@ public sealed unsafe partial class RaylibPainter : IPainterBackend, IDisposable
                 _index[f.Glyphs[i].Value] = i;
         }
 
-        /// <summary>
-        /// Loads the characters into one atlas. raylib sizes the atlas from the glyphs' total width and can come out
-        /// a row short at some sizes, dropping the last glyphs (their rectangles stay empty though they advance); blank spaces added to
-        /// the request make it size up.
-        /// </summary>
-        private RFont LoadPacked(int[] cps)
-        {
-            RFont f = R.LoadFontEx(_face.Path, _size, cps, cps.Length);
-            for (int attempt = 1; attempt <= 4 && f.GlyphCount > 0 && HasDroppedGlyphs(f); attempt++)
-            {
-                R.UnloadFont(f);
-                int[] padded = new int[cps.Length + attempt * (cps.Length / 4 + 8)];
-                Array.Fill(padded, ' ');
-                cps.CopyTo(padded, 0);
-                f = R.LoadFontEx(_face.Path, _size, padded, padded.Length);
-            }
-            return f;
-        }
-
-        private static bool HasDroppedGlyphs(RFont f)
-        {
-            for (int i = 0; i < f.GlyphCount; i++)
-                if (f.Recs[i].Width <= 0 && f.Glyphs[i].AdvanceX > 0)
-                    return true;
-            return false;
-        }
+        private RFont LoadPacked(int[] cps) => FontAtlasPacker.Load(_face.Path, _size, cps);
 
         public void Unload()
         {

@@ -98,6 +98,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastDrawCount = 0;
         Clock.BeginFrame();
         _shadows.Ready = false;
+        GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         if (_batched.Length < list.ItemCount)
         {

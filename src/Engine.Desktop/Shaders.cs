@@ -37,7 +37,7 @@ internal static class Shaders
         }
         """;
 
-    public const string SceneFragment = """
+    public const string SceneFragment = $$"""
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
@@ -47,7 +47,7 @@ internal static class Shaders
         in vec3 fragEmission;
         in float fragDiffuse;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
+        uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform int lit;
@@ -63,21 +63,7 @@ internal static class Shaders
         uniform int textured;
         out vec4 finalColor;
 
-        float sunVisibility(vec3 n)
-        {
-            if (shadowsOn == 0) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
-            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
-            float bias = max(0.0025 * (1.0 - dot(n, -lightDir)), 0.0008);
-            // Four taps half a texel around the point soften the edge.
-            float shade = 0.0;
-            float z = p.z - bias;
-            shade += z > texture(shadowMap, p.xy + vec2(-0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
-            shade += z > texture(shadowMap, p.xy + vec2(0.5, -0.5) * shadowTexel).r ? 1.0 : 0.0;
-            shade += z > texture(shadowMap, p.xy + vec2(-0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
-            shade += z > texture(shadowMap, p.xy + vec2(0.5, 0.5) * shadowTexel).r ? 1.0 : 0.0;
-            return 1.0 - shade * 0.25 * shadowStrength;
-        }
+        {{ShadowPass.SunVisibilityGlsl}}
 
         void main()
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using R = Raylib_cs.Raylib;
 using EMaterial = RoadHunt.Engine.Material;
@@ -11,6 +12,12 @@ namespace RoadHunt.Engine.Desktop;
 /// The shadow pass: renders the depth of the lit shadow casters, seen from the directional light, into a
 /// square map that follows the main camera. The scene pass samples it through <see cref="DepthTexture"/>
 /// and <see cref="LightViewProjection"/>.
+/// <para>
+/// The casters are drawn with a slope-scaled depth offset, so surfaces turned away from the light do not
+/// shadow themselves in stripes; the map compares in the sampler (bilinear, four texels per tap) and
+/// <see cref="SunVisibilityGlsl"/> takes four such taps, a small tent filter over 3x3 texels, so edges come
+/// out smooth instead of stepped.
+/// </para>
 /// </summary>
 internal sealed unsafe class ShadowPass : IDisposable
 {
@@ -18,6 +25,32 @@ internal sealed unsafe class ShadowPass : IDisposable
     private RMaterial _depthMaterial;
     private RenderTexture2D _target;
     private uint _color;
+
+    // Depth offset of the casters: this many times the surface's depth slope, plus this many depth units.
+    private const float SlopeOffset = 2.0f;
+    private const float UnitOffset = 3.0f;
+
+    /// <summary>
+    /// The scene shader's shadow lookup: "float sunVisibility(vec3 n)" over "uniform sampler2DShadow shadowMap",
+    /// "shadowTexel", "shadowStrength", "shadowsOn", "lightDir" and the input "fragLightPos".
+    /// </summary>
+    public const string SunVisibilityGlsl = """
+        float sunVisibility(vec3 n)
+        {
+            if (shadowsOn == 0) return 1.0;
+            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            // The casters carry a slope-scaled offset already; this small constant covers the map's precision.
+            float z = p.z - 0.0004;
+            // Four taps half a texel around the point, each a bilinear four-texel comparison: together a tent
+            // filter over 3x3 texels, a smooth edge for the price of four lookups.
+            float lit = texture(shadowMap, vec3(p.xy + vec2(-0.5, -0.5) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(0.5, -0.5) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(-0.5, 0.5) * shadowTexel, z))
+                + texture(shadowMap, vec3(p.xy + vec2(0.5, 0.5) * shadowTexel, z));
+            return 1.0 - (1.0 - lit * 0.25) * shadowStrength;
+        }
+        """;
 
     public ShadowPass()
     {
@@ -68,6 +101,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.ColorMask(false, false, false, false);
         Rlgl.ClearScreenBuffers();
         SceneRenderer.Begin3D(view, proj, 0, 0, size, size);
+        Gl.OffsetCasters(true);
         ReadOnlySpan<MeshBatcher.Slot> slots = batcher.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -92,6 +126,9 @@ internal sealed unsafe class ShadowPass : IDisposable
                 clock.AddTriangles(RenderPass.Shadow, item.Mesh.TriangleCount);
             }
         }
+        // The batch is flushed while the offset is still on.
+        Rlgl.DrawRenderBatchActive();
+        Gl.OffsetCasters(false);
         SceneRenderer.End3D(size, size);
         Rlgl.ColorMask(true, true, true, true);
         R.EndTextureMode();
@@ -118,6 +155,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.EnableFramebuffer(fbo);
         _color = Rlgl.LoadTexture(null, size, size, PixelFormat.UncompressedR8G8B8A8, 1);
         uint depth = Rlgl.LoadTextureDepth(size, size, false);
+        Gl.CompareInSampler(depth);
         Rlgl.FramebufferAttach(fbo, _color, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
         Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         bool complete = Rlgl.FramebufferComplete(fbo);
@@ -151,5 +189,80 @@ internal sealed unsafe class ShadowPass : IDisposable
     {
         ReleaseTarget();
         R.UnloadShader(_depth);
+    }
+
+    /// <summary>The few GL calls the window library does not wrap, taken from the system's GL library.</summary>
+    private static class Gl
+    {
+        private const int PolygonOffsetFill = 0x8037;
+        private const int Texture2D = 0x0DE1;
+        private const int TextureMinFilter = 0x2801;
+        private const int TextureMagFilter = 0x2800;
+        private const int Linear = 0x2601;
+        private const int TextureCompareMode = 0x884C;
+        private const int TextureCompareFunc = 0x884D;
+        private const int CompareRefToTexture = 0x884E;
+        private const int LessOrEqual = 0x0203;
+
+        private static bool _loaded;
+        private static delegate* unmanaged<int, void> _enable;
+        private static delegate* unmanaged<int, void> _disable;
+        private static delegate* unmanaged<float, float, void> _polygonOffset;
+        private static delegate* unmanaged<int, uint, void> _bindTexture;
+        private static delegate* unmanaged<int, int, int, void> _texParameteri;
+
+        public static void OffsetCasters(bool on)
+        {
+            if (!Load())
+                return;
+            if (on)
+            {
+                Rlgl.DrawRenderBatchActive();
+                _polygonOffset(SlopeOffset, UnitOffset);
+                _enable(PolygonOffsetFill);
+            }
+            else
+            {
+                _disable(PolygonOffsetFill);
+            }
+        }
+
+        /// <summary>Makes the depth texture answer "lit or not" with bilinear filtering when sampled as a shadow sampler.</summary>
+        public static void CompareInSampler(uint texture)
+        {
+            if (!Load())
+                return;
+            _bindTexture(Texture2D, texture);
+            _texParameteri(Texture2D, TextureMinFilter, Linear);
+            _texParameteri(Texture2D, TextureMagFilter, Linear);
+            _texParameteri(Texture2D, TextureCompareMode, CompareRefToTexture);
+            _texParameteri(Texture2D, TextureCompareFunc, LessOrEqual);
+            _bindTexture(Texture2D, 0);
+        }
+
+        private static bool Load()
+        {
+            if (_loaded)
+                return _enable != null;
+            _loaded = true;
+            if (!NativeLibrary.TryLoad("libGL.so.1", out IntPtr gl) && !NativeLibrary.TryLoad("opengl32.dll", out gl) && !NativeLibrary.TryLoad("libGL.so", out gl))
+            {
+                EngineLog.Warning("Renderer: the GL library is not reachable; shadows are drawn without depth offset or filtering");
+                return false;
+            }
+            if (!NativeLibrary.TryGetExport(gl, "glEnable", out IntPtr enable) || !NativeLibrary.TryGetExport(gl, "glDisable", out IntPtr disable)
+                || !NativeLibrary.TryGetExport(gl, "glPolygonOffset", out IntPtr offset) || !NativeLibrary.TryGetExport(gl, "glBindTexture", out IntPtr bind)
+                || !NativeLibrary.TryGetExport(gl, "glTexParameteri", out IntPtr param))
+            {
+                EngineLog.Warning("Renderer: the GL library lacks the depth offset calls; shadows are drawn without them");
+                return false;
+            }
+            _enable = (delegate* unmanaged<int, void>)enable;
+            _disable = (delegate* unmanaged<int, void>)disable;
+            _polygonOffset = (delegate* unmanaged<float, float, void>)offset;
+            _bindTexture = (delegate* unmanaged<int, uint, void>)bind;
+            _texParameteri = (delegate* unmanaged<int, int, int, void>)param;
+            return true;
+        }
     }
 }

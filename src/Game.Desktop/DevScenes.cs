@@ -26,9 +26,15 @@ public static class DevScenes
         [ConsentGallery.SceneName] = ConsentGallery.Create,
         [RateGallery.SceneName] = RateGallery.Create,
         [BattleScene.SceneName] = BattleScene.Build,
+        [WeaponScene.SceneName] = WeaponScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
+
+    /// <summary>The "--scene" lines of the help text, with every scene's name.</summary>
+    public static string Usage =>
+        "  --scene NAME            show one part of the game on its own instead of the game; NAME is one of\n"
+        + "                          " + string.Join(", ", Scenes.Keys);
 
     /// <summary>Adds a scene from outside the table.</summary>
     public static void Register(string name, Action<DesktopPlatform> build) => Scenes[name] = build;

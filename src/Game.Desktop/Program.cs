@@ -44,6 +44,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(DevScenes.Usage);
             return 0;
         }
 
@@ -101,6 +102,8 @@ public static class Program
     private static int Run(HostOptions options, string? adDemo, string? scene, string[] deviceArgs)
     {
         _options = options;
+        if (scene == null && adDemo == null)
+            SoundWarmUp.Start();
         string fonts = Path.Combine(AppContext.BaseDirectory, "Resources", "Font");
         if (!Directory.Exists(fonts))
             fonts = Path.Combine(AppContext.BaseDirectory, "Font");

@@ -3,7 +3,7 @@ namespace RoadHunt.Device;
 /// <summary>
 /// The desktop stand-ins of the platform services, registered into a desktop device's Java side:
 /// the maker SDK, the share activity, the vendor's analytics, messaging and remote configuration,
-/// the second analytics service, the game services (leaderboards), the local notifications, the promotion centre's event utility and its game-center activity.
+/// the second analytics service, the game services (leaderboards), the local notifications, the promotion centre's event utility, its video list and its game-center activity.
 /// </summary>
 public sealed class DesktopServices : IDisposable
 {
@@ -23,6 +23,7 @@ public sealed class DesktopServices : IDisposable
         Notifications = new LocalNotificationPlugin();
         Promotion = new QevLogUtil(options, AnalyticsLog);
         GameCenter = new GameCenterActivity(device.Settings, options);
+        Sqcard = new SqcardCloudV5(device.Settings, options);
         GameCenterOverlay = new GameCenterOverlay(GameCenter);
         var r = device.Registry;
         r.Register(MakerSdk.JavaName, MakerSdk);
@@ -36,6 +37,7 @@ public sealed class DesktopServices : IDisposable
         r.Register(LocalNotificationPlugin.JavaName, Notifications);
         r.Register(QevLogUtil.JavaName, Promotion);
         r.Register(GameCenterActivity.JavaName, GameCenter);
+        r.Register(SqcardCloudV5.JavaName, Sqcard);
     }
 
     public ServiceOptions Options { get; }
@@ -66,6 +68,9 @@ public sealed class DesktopServices : IDisposable
     /// <summary>The outside game-center activity.</summary>
     public GameCenterActivity GameCenter { get; }
 
+    /// <summary>The recommendation SDK's video list.</summary>
+    public SqcardCloudV5 Sqcard { get; }
+
     /// <summary>Draws the game-center activity's page while it is up.</summary>
     public GameCenterOverlay GameCenterOverlay { get; }
 
@@ -81,6 +86,7 @@ public sealed class DesktopServices : IDisposable
         AppServices.Release();
         RemoteConfig.Dispose();
         Promotion.Dispose();
+        Sqcard.Dispose();
     }
 
     /// <summary>Registers the stand-ins into the device with the given options (defaults keep no files).</summary>

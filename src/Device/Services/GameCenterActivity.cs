@@ -54,14 +54,14 @@ public sealed class GameCenterActivity(DeviceSettings settings, ServiceOptions o
         EngineLoop.PostFocus(false);
     }
 
-    /// <summary>Uses up one of the day's lotteries, if any is left, and records when.</summary>
+    /// <summary>Uses up one of the day's lotteries, if any is left, and records when, in the device's own date format.</summary>
     public void TakeLottery()
     {
         int left = Preferences.GetInt(LeftTimesKey, 0);
         if (left <= 0)
             return;
         Preferences.SetInt(LeftTimesKey, left - 1);
-        Preferences.SetString(LastLotteryTimeKey, DateTime.Now.ToString(CultureInfo.InvariantCulture));
+        Preferences.SetString(LastLotteryTimeKey, Clocks.Wall.Now.ToString(CultureInfo.CurrentCulture));
     }
 
     /// <summary>Leaves one more new invitation for the game to show.</summary>

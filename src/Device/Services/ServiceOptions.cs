@@ -95,6 +95,9 @@ public sealed class ServiceOptions
     /// </summary>
     public string PromotionEndpoint { get; set; } = "";
 
+    /// <summary>The game label the recommendation SDK reports with the video cards' events.</summary>
+    public string SqCardLabel { get; set; } = "desktop";
+
     private int _promotionOfflineLogged;
 
     /// <summary>

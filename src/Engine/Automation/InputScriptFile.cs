@@ -22,12 +22,13 @@ public sealed class InputScriptException : Exception
 /// TIME drag X1 Y1 X2 Y2 SECONDS [FINGER]
 /// TIME key NAME                 press and release (names of the Key enum: Escape, Space, A ...)
 /// TIME keydown NAME / keyup NAME
+/// TIME resize W H               resize the window to W by H pixels (as a player dragging its edge)
 /// </code>
 /// TIME is seconds since the start ("1.5") or a frame number ("f90").
 /// </summary>
 public sealed class InputScriptFile
 {
-    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp }
+    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp, Resize }
 
     private readonly struct Command
     {
@@ -111,6 +112,9 @@ public sealed class InputScriptFile
         return new InputScriptFile(ordered);
     }
 
+    /// <summary>Raised with the width and height of a "resize" line when it is due; the host resizes its window.</summary>
+    public event Action<int, int>? ResizeRequested;
+
     /// <summary>Posts the events due at this frame (1-based frame number, seconds since the start).</summary>
     public void Apply(QueuedInputSource input, int frame, float time)
     {
@@ -136,6 +140,7 @@ public sealed class InputScriptFile
                 case Op.Key: PostKey(input, c.Key, true); PostKey(input, c.Key, false); break;
                 case Op.KeyDown: PostKey(input, c.Key, true); break;
                 case Op.KeyUp: PostKey(input, c.Key, false); break;
+                case Op.Resize: ResizeRequested?.Invoke((int)c.A.X, (int)c.A.Y); break;
             }
         }
         for (int i = _drags.Count - 1; i >= 0; i--)
@@ -228,6 +233,14 @@ public sealed class InputScriptFile
                 if (!Enum.TryParse(p[2], true, out Key key) || key == Key.None || !Enum.IsDefined(key))
                     throw new InputScriptException($"unknown key '{p[2]}'");
                 return new Command(cmd == "key" ? Op.Key : cmd == "keydown" ? Op.KeyDown : Op.KeyUp, time, frame, default, default, 0f, 0, key);
+            }
+            case "resize":
+            {
+                Need(p, 4, 4, cmd);
+                float w = Num(p[2]), h = Num(p[3]);
+                if (w < 1f || h < 1f || w > 16384f || h > 16384f || w != MathF.Floor(w) || h != MathF.Floor(h))
+                    throw new InputScriptException($"resize needs whole pixel sizes from 1 to 16384, not {p[2]} by {p[3]}");
+                return new Command(Op.Resize, time, frame, new Vector2(w, h), default, 0f, 0, Key.None);
             }
             default:
                 throw new InputScriptException($"unknown command '{p[1]}'");

@@ -13,18 +13,6 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Writes each line to standard output (errors to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
-{
-    public void Write(LogLevel level, string message)
-    {
-        if (level == LogLevel.Error)
-            Console.Error.WriteLine(message);
-        else
-            Console.Out.WriteLine(message);
-    }
-}
-
 /// <summary>
 /// The engine's log output. Everything the game logs goes through here; it can be switched off
 /// (release builds do) and pointed at another sink (hosts capture it).

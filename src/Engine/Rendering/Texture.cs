@@ -135,6 +135,21 @@ public sealed class RenderTexture : Texture
 
     public int Depth { get; }
 
+    /// <summary>A picture from memory that the next frame copies into the target, or null.</summary>
+    public Texture2D? Source { get; private set; }
+
+    /// <summary>
+    /// Fills the target with a picture from memory, stretched to its size, before the next frame's
+    /// cameras draw (for pictures a player makes on the CPU). Call it again after changing the
+    /// picture's pixels.
+    /// </summary>
+    public void Blit(Texture2D source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        Source = source;
+        Version++;
+    }
+
     /// <summary>True once the backend made the GPU target; false after <see cref="Release"/>.</summary>
     public bool IsCreated => BackendData != null;
 

@@ -7,7 +7,9 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
-/// <see cref="GameMgr.StartGame"/> outside the tutorial. The home city is hidden, as the battle screen's view has it.
+/// <see cref="GameMgr.StartGame"/> outside the tutorial, on the battle screen's own object with its displays set up.
+/// The home city is hidden, as the battle screen's view has it.
+/// <see cref="BattleDevKeys"/> stand in for hits, aims and the boss's death; the screen relays Space as the right finger.
 /// </summary>
 internal static class BattleScene
 {
@@ -38,15 +40,31 @@ internal static class BattleScene
 
         var entry = new SceneObject("GameEntry");
         entry.AddComponent<Behaviour>();
+        entry.AddComponent<LanguageMgr>();
         Timer.Init();
 
         MainScene.Build(withStarter: false);
-        SceneObject.Find("City")?.SetActive(false);
         // As the battle screen does when it opens.
         SceneMgr.SetFogColor(UIPanelType.GamePanel);
         SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
 
-        new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+        // The battle screen opens over the battle and carries its manager, as its opening does.
+        UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
+        UIManager.Instance.PushPanel(UIPanelType.GamePanel, [Stage]);
+        if (UIManager.Instance.GetPanel(UIPanelType.GamePanel) is GamePanel panel)
+        {
+            panel.gameMgr = panel.SceneObject.AddComponent<GameMgr>();
+            panel.gameMgr.StartGame(false);
+            panel.Init();
+        }
+        else
+        {
+            // Without the screen nothing relays the right finger: Space stands in for it.
+            new SceneObject("GamePanel").AddComponent<GameMgr>().StartGame(false);
+            entry.AddComponent<BattleRightHalfKey>();
+        }
+        entry.AddComponent<BattleDevKeys>();
+        entry.AddComponent<BattleHudDevKeys>();
     }
 
     private static JsonData[] Tables() =>
@@ -54,5 +72,6 @@ internal static class BattleScene
         ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
         RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
         WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
+        LanguageData.Instance, TranslateData.Instance,
     ];
 }

@@ -7,7 +7,7 @@ namespace RoadHunt.Game;
 /// The home city ("city" of the pool "Roads"): a village on a meadow by a river, seen from the city camera at
 /// (0, 14, −12) looking down the +z axis. It holds "HeroNode" where the hero stands, "pet1" with mount models,
 /// the weapon shop tagged "CityWeapon" with a collider, one model per chapter ("Chapter_1" a dragon on a plinth,
-/// "Chapter_2" a beast gate, "Chapter_3" a snowy keep) each with a chapter marker and a collider, and stones
+/// "Chapter_2" a beast gate, "Chapter_3" a snowy keep) each with its <see cref="MainChapterId"/> and a collider; the dragon answers the trigger "call" from its "idle"-tagged rest, and stones
 /// tagged "CityStone".
 /// </summary>
 public static class CityModel
@@ -36,12 +36,14 @@ public static class CityModel
 
         WeaponShop(root.Joint("WeaponShop", new Vector3(-6.5f, 0, 9f), new Vector3(0, 20f, 0)));
 
-        var ch1 = root.Joint("Chapter_1", new Vector3(6.5f, 0, 17f), new Vector3(0, -150f, 0)).Marker(ModelMarkerKind.Chapter, 1)
+        var ch1 = root.Joint("Chapter_1", new Vector3(6.5f, 0, 17f), new Vector3(0, -150f, 0)).ChapterId(1)
             .BoxCollider(new Vector3(0, 2.5f, 0), new Vector3(6f, 5f, 6f));
         ch1.Part(PartShape.Cylinder, new Vector3(0, 0.3f, 0), new Vector3(6f, 0.6f, 6f), Palette.Lit(Palette.Rock), name: "Plinth");
-        Adopt(ch1, MonsterModels.Dragon("Dragon", Palette.DragonRed, Palette.Gold), new Vector3(0, 0.6f, 0), 0f, 0.55f);
+        SceneObject dragon = MonsterModels.Dragon("Dragon", Palette.DragonRed, Palette.Gold);
+        Adopt(ch1, dragon, new Vector3(0, 0.6f, 0), 0f, 0.55f);
+        CityDragon(dragon);
 
-        var ch2 = root.Joint("Chapter_2", new Vector3(-5f, 0, 25f), new Vector3(0, 160f, 0)).Marker(ModelMarkerKind.Chapter, 2)
+        var ch2 = root.Joint("Chapter_2", new Vector3(-5f, 0, 25f), new Vector3(0, 160f, 0)).ChapterId(2)
             .BoxCollider(new Vector3(0, 3f, 0), new Vector3(8f, 6f, 3f));
         Material stone = Palette.Lit(Palette.Rock), dark = Palette.Lit(Palette.Ink);
         ch2.Part(PartShape.Box, new Vector3(-2.8f, 2.5f, 0), new Vector3(2f, 5f, 2.4f), stone, name: "Pillar")
@@ -51,7 +53,7 @@ public static class CityModel
             .Pair(PartShape.Cone, new Vector3(2.2f, 6.7f, 0), new Vector3(0.6f, 1.6f, 0.6f), Palette.Lit(Palette.Horn), new Vector3(0, 0, -25f))
             .Part(PartShape.Box, new Vector3(0, 4.3f, -1.25f), new Vector3(2.4f, 0.9f, 0.1f), Palette.Lit(Palette.HunterCape), name: "Banner");
 
-        var ch3 = root.Joint("Chapter_3", new Vector3(8f, 0, 32f), new Vector3(0, -160f, 0)).Marker(ModelMarkerKind.Chapter, 3)
+        var ch3 = root.Joint("Chapter_3", new Vector3(8f, 0, 32f), new Vector3(0, -160f, 0)).ChapterId(3)
             .BoxCollider(new Vector3(0, 4f, 0), new Vector3(7f, 8f, 7f));
         ch3.Part(PartShape.Box, new Vector3(0, 2.5f, 0), new Vector3(6f, 5f, 6f), Palette.Lit(Palette.Ice), name: "Keep")
             .Part(PartShape.Cylinder, new Vector3(-2.8f, 3.5f, -2.8f), new Vector3(1.8f, 7f, 1.8f), Palette.Lit(Palette.Snow), name: "Tower")
@@ -106,6 +108,34 @@ public static class CityModel
             .Part(PartShape.Cylinder, new Vector3(0, 4.6f, 1.05f), new Vector3(0.12f, 2.6f, 0.12f), Palette.Lit(Palette.Wood), new Vector3(0, 0, -40f), "Handle")
             .Part(PartShape.Box, new Vector3(0.85f, 5.45f, 1.05f), new Vector3(0.8f, 0.55f, 0.1f), Palette.Lit(Palette.Steel), new Vector3(0, 0, -40f), "Blade");
     }
+
+    /// <summary>
+    /// The chapter-1 dragon rests in a state tagged "idle" and roars once on the trigger "call"; the battle's
+    /// controller and rigid body go, as the city's dragon never fights.
+    /// </summary>
+    private static void CityDragon(SceneObject dragon)
+    {
+        foreach (PhysicsBody body in dragon.GetComponentsInChildren<PhysicsBody>(true))
+            SceneObject.DestroyImmediate(body);
+        StateAnimator? animator = dragon.GetComponentInChildren<StateAnimator>(true);
+        if (animator == null)
+            return;
+        Transform model = animator.Transform;
+        var graph = new AnimationGraph("CityDragon");
+        graph.AddParameter(CallTrigger, GraphParameterKind.Trigger);
+        GraphLayer layer = graph.AddLayer("Base");
+        layer.AddState("idle", ProceduralClips.Idle(model)).Tagged(IdleTag);
+        layer.AddState(CallTrigger, ProceduralClips.Roar(model)).AddTransition("idle").AfterExitTime(1f).Over(0.2f);
+        layer.FindState("idle")!.AddTransition(CallTrigger).When(CallTrigger, ConditionMode.If).Over(0.15f);
+        layer.DefaultState = "idle";
+        animator.Graph = graph;
+    }
+
+    /// <summary>The tag of the chapter-1 model's resting state.</summary>
+    public const string IdleTag = "idle";
+
+    /// <summary>The chapter-1 model's roar trigger.</summary>
+    public const string CallTrigger = "call";
 
     private static void House(ModelBuilder parent, Vector3 at, float heading, int i)
     {

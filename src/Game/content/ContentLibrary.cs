@@ -31,6 +31,7 @@ public static class ContentLibrary
         Resources.AddProvider("UI/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
         Resources.AddProvider("Texture/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
         Resources.AddProvider("Animation/", (path, type) => type.IsAssignableFrom(typeof(MotionClip)) ? ProceduralClips.Get(path) : null);
+        Resources.AddProvider("RenderTexture/", (path, type) => type.IsAssignableFrom(typeof(RenderTexture)) ? RenderTextureAt(path) : null);
         Resources.AddProvider("Animator/", (path, type) => type.IsAssignableFrom(typeof(AnimationGraph)) ? GraphAt(path) : null);
     }
 
@@ -95,6 +96,8 @@ public static class ContentLibrary
         _catalogued = true;
         Add("Heros", "Hero_Hunter", HeroModels.Hunter);
         Add("Heros", "Hero_Rider", HeroModels.Rider);
+        Add("Heros", "guide_hero", HeroModels.GuideHero);
+        Add("Heros", "zhanshen", HeroModels.Zhanshen);
         foreach (string pool in new[] { "Pets", "Pets2" })
         {
             Add(pool, "Pet_Horse", MountModels.Horse);
@@ -186,6 +189,18 @@ public static class ContentLibrary
             }
         }
     }
+
+    /// <summary>The menu previews' render target "RenderTexture/modelRT_512": loaded once, copied per preview camera.</summary>
+    private static RenderTexture? RenderTextureAt(string path)
+    {
+        if (!string.Equals(path, ModelRenderTexturePath, StringComparison.OrdinalIgnoreCase))
+            return null;
+        return _modelTexture ??= new RenderTexture(512, 512) { Name = "modelRT_512" };
+    }
+
+    public const string ModelRenderTexturePath = "RenderTexture/modelRT_512";
+
+    private static RenderTexture? _modelTexture;
 
     private static readonly Dictionary<string, AnimationGraph> GraphCache = new(StringComparer.OrdinalIgnoreCase);
 

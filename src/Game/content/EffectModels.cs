@@ -81,6 +81,9 @@ public static class EffectModels
             SpeedLines(root);
         if (Staged.Contains(name))
             root.Object.AddComponent<EffectStateMgr>();
+        // The revival glow is spawned loose and travels with the mount it is given.
+        if (name == "hero_fuhuo")
+            root.Object.AddComponent<FollowTarget>();
         if (name == "02_ruodian")
             root.Joint("Weakness", Vector3.Zero).Tag(TagData.weaknessCollider).SphereCollider(Vector3.Zero, 0.8f, trigger: true);
         return root.Object;
@@ -127,6 +130,10 @@ public static class EffectModels
         text.Alignment = TextAlign.MiddleCenter;
         text.Color = new Color(1f, 0.92f, 0.3f);
         text.Value = "0";
+        // Dark edges keep the number readable over a bright sky or a snowy road.
+        Outline outline = text.SceneObject.AddComponent<Outline>();
+        outline.EffectColor = new Color(0.1f, 0.05f, 0.02f, 0.9f);
+        outline.EffectDistance = new Vector2(2f, -2f);
         return rt.SceneObject;
     }
 

@@ -22,6 +22,17 @@ public static class HeroModels
 
     public static SceneObject Rider() => Build("Hero_Rider", Palette.RiderTunic, Palette.RiderCape, hood: false);
 
+    /// <summary>The hero of the home city's god intro ("guide_hero" of "Heros"): the hunter's rig under its own name.</summary>
+    public static SceneObject GuideHero() => Build("guide_hero", Palette.HunterTunic, Palette.HunterCape, hood: true);
+
+    /// <summary>The war god of the home city's intro ("zhanshen" of "Heros"): a towering golden rider.</summary>
+    public static SceneObject Zhanshen()
+    {
+        SceneObject god = Build("zhanshen", Palette.Gold, Palette.Glow, hood: false);
+        god.Transform.LocalScale = new Vector3(2.4f);
+        return god;
+    }
+
     private static SceneObject Build(string name, Color tunic, Color cape, bool hood)
     {
         var root = ModelBuilder.Create(name).Tag("Player");

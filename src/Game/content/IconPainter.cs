@@ -10,8 +10,8 @@ namespace RoadHunt.Game;
 /// ("UI/WeaponIcon/", "UI/WeaponIcon2/" on a tier badge, "UI/WeaponPanel/WeaponDamage/" with an upgrade arrow),
 /// hero and mount fragments ("UI/Fragment/"), boss heads ("UI/MonsterIcon/"), weather ("UI/WeatherIcon/"),
 /// common icons ("UI/Icon/coin", "star", "star_empty", "lock", "fragment", "gem", "close", "arrow_left",
-/// "arrow_right", "arrow_up", "arrow_down"), buttons ("UI/Button/green|blue|red|grey|yellow") and panel frames
-/// ("UI/Panel/frame|dark|light"), the last two 9-sliced, and the rate dialog's "Texture/" pictures
+/// "arrow_right", "arrow_up", "arrow_down", and the battle screen's icons of <see cref="HudIconPainter"/>), buttons ("UI/Button/green|blue|red|grey|yellow") and panel frames
+/// ("UI/Panel/frame|dark|light", "warning" the low-supply vignette), the last two 9-sliced, and the rate dialog's "Texture/" pictures
 /// (<see cref="RateTexturePainter"/>). Each sprite is painted on first use and kept.
 /// </summary>
 public static class IconPainter
@@ -69,6 +69,8 @@ public static class IconPainter
         }
         return null;
     }
+
+    private static Sprite WholeIcon(IconCanvas c, string name) => Whole(c, name);
 
     private static Sprite Whole(IconCanvas c, string name, Vector4 border = default)
     {
@@ -299,7 +301,7 @@ public static class IconPainter
                     c.Fill(Star(new Vector2(44 + i * 20, 106), 9f, 3.5f, 6), Palette.Ice, 2f);
                 break;
             default:
-                return null;
+                return HudIconPainter.Wind(name, WholeIcon);
         }
         return Whole(c, name);
     }
@@ -354,7 +356,7 @@ public static class IconPainter
                 c.Fill(Polygon(pts), Palette.ButtonGreen, 3.5f);
                 break;
             default:
-                return null;
+                return HudIconPainter.Common(name, WholeIcon);
         }
         return Whole(c, name);
     }
@@ -392,6 +394,8 @@ public static class IconPainter
             case "light":
                 c.Fill(RoundBox(new Vector2(48, 48), new Vector2(44, 44), 20f), Palette.Paper, 2.5f, shadow: false, shine: 0f);
                 break;
+            case "warning":
+                return HudIconPainter.Vignette();
             default:
                 return null;
         }

@@ -131,11 +131,10 @@ public sealed class ModelBuilder
         return this;
     }
 
-    public ModelBuilder Marker(ModelMarkerKind kind, int value)
+    /// <summary>Marks this node as the home city's model of a chapter.</summary>
+    public ModelBuilder ChapterId(int chapterId)
     {
-        var m = Object.AddComponent<ModelMarker>();
-        m.Kind = kind;
-        m.Value = value;
+        Object.AddComponent<MainChapterId>().chapterId = chapterId;
         return this;
     }
 

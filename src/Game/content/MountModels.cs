@@ -12,8 +12,12 @@ public static class MountModels
 {
     public const string BodyTag = TagData.petCollider;
 
-    /// <summary>Drag of the mount's body: let go at a gallop, it coasts to a stop in about a second.</summary>
-    public const float CoastDrag = 3f;
+    /// <summary>
+    /// Drag of the mount's body: let go at a gallop, it coasts to a stop in about a second and is at rest within one
+    /// and a half. The drag also takes its share in the step that writes the running speed, so the gallop's pace sits
+    /// 1 / (1 + 5 × 0.02) of it, about 9 % below.
+    /// </summary>
+    public const float CoastDrag = 5f;
 
     public static SceneObject Horse() => Beast("Pet_Horse", new BeastShape
     {

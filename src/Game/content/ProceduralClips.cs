@@ -204,20 +204,33 @@ public static class ProceduralClips
         return Done(clip, model);
     }
 
-    /// <summary>The weapon display's controller for a rider: one blend state "Idle" over the four held poses by "IdleBlend".</summary>
+    /// <summary>
+    /// The weapon display's controller for a rider: the integer "weaponState" picks the held pose of a weapon type
+    /// (1 spear, 2 cannon, 3 bow, 4 hatchet, 5 boomerang); "show1" and "show2" are the hero screens' stands, and the
+    /// bool "idle" is accepted for the previews that set it.
+    /// </summary>
     public static AnimationGraph WeaponShowGraph(Transform model, string name)
     {
         var graph = new AnimationGraph(name);
-        graph.Parameters.Add(new GraphParameter("IdleBlend", GraphParameterKind.Float));
+        graph.AddParameter(WeaponStateParameter, GraphParameterKind.Int, 1f);
+        graph.AddParameter("idle", GraphParameterKind.Bool);
         var layer = new GraphLayer("Base");
-        var blend = new BlendTree1D("IdleBlend");
-        for (int k = 0; k <= 3; k++)
-            blend.Add(k, HoldPose(model, k));
-        layer.AddBlendState("Idle", blend);
-        layer.DefaultState = "Idle";
+        for (int type = 1; type <= 5; type++)
+        {
+            int pose = type switch { 2 => 2, 3 => 3, _ => 1 };
+            string state = "weapon" + type;
+            layer.AddState(state, HoldPose(model, pose)).Tagged("idle");
+            layer.AddAnyStateTransition(state).When(WeaponStateParameter, ConditionMode.Equals, type).Over(0.1f);
+        }
+        layer.AddState("show1", HoldPose(model, 0));
+        layer.AddState("show2", HoldPose(model, 0));
+        layer.DefaultState = "weapon1";
         graph.Layers.Add(layer);
         return graph;
     }
+
+    /// <summary>The weapon display controller's integer parameter that selects the held pose.</summary>
+    public const string WeaponStateParameter = "weaponState";
 
     /// <summary>A clip for "Animation/&lt;template&gt;/&lt;clip&gt;": Idle, Walk, Gallop, Run, Roar, Bite, Throw, Aim, Fall, Fly.</summary>
     public static MotionClip? Get(string path)

@@ -59,7 +59,7 @@ public static class StaticBatch
         for (Transform? t = part.Transform; t != null && t != group.Transform; t = t.Parent)
         {
             SceneObject o = t.SceneObject;
-            if (o.Tag != SceneObject.Untagged || o.GetComponent<Collider>() != null || o.GetComponent<ModelMarker>() != null)
+            if (o.Tag != SceneObject.Untagged || o.GetComponent<Collider>() != null || o.GetComponent<MainChapterId>() != null)
                 return true;
         }
         return false;

@@ -6,8 +6,8 @@ namespace RoadHunt.Game.GameCenter;
 /// <summary>
 /// The centre's UI, built in code: a canvas carrying the entry, with the container panel (parked
 /// off screen until a host moves it in) holding the hidden logo button (invite bubble with its
-/// button, red dot with the count) and the hidden treasure-box button. The host game's coins live under
-/// "coinNum".
+/// button, red dot with the count) and the hidden treasure-box button (countdown text, opened-box
+/// wobble). The host game's coins live under "coinNum".
 /// </summary>
 public static class GameCenterTemplate
 {
@@ -19,6 +19,7 @@ public static class GameCenterTemplate
     public const string DotName = "MsgBubble";
     public const string CountName = "MsgCount";
     public const string BoxName = "TreasureBoxButton";
+    public const string BoxCountdownName = "CountdownText";
     public const string CoinKey = "coinNum";
 
     /// <summary>Above the screens and the popups, below the scene-switch splash.</summary>
@@ -95,8 +96,27 @@ public static class GameCenterTemplate
     {
         RawImage face = UiObjects.Create<RawImage>(BoxName, panel);
         face.RectTransform.Place(new Vector2(0f, 1f), new Vector2(120f, -300f), new Vector2(160f, 160f));
-        face.Texture = CentreTexturePainter.Box(opened: false);
+        Texture2D closed = CentreTexturePainter.Box(opened: false);
+        face.Texture = closed;
         Button box = face.SceneObject.AddComponent<Button>();
+
+        Text countdown = UiObjects.Create<Text>(BoxCountdownName, face.RectTransform);
+        countdown.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, -22f), new Vector2(220f, 44f));
+        countdown.FontSize = 34;
+        countdown.Alignment = TextAlign.MiddleCenter;
+        countdown.Color = Color.White;
+        countdown.RaycastTarget = false;
+
+        StateAnimator anim = face.SceneObject.AddComponent<StateAnimator>();
+        anim.Graph = CentreBoxMotion.Build();
+        anim.Enabled = false;
+
+        TreasureBoxController controller = face.SceneObject.AddComponent<TreasureBoxController>();
+        controller.countdownText = countdown;
+        controller.boxImage = face;
+        controller.anim = anim;
+        controller.boxClosedSprite = closed;
+        controller.boxOpenedSprite = CentreTexturePainter.Box(opened: true);
         face.SceneObject.SetActive(false);
         return box;
     }

@@ -8,6 +8,12 @@ namespace RoadHunt.Game;
 /// path table's order, then every panel template in panel type order, strictly one item at a time. After each
 /// item the share of items done goes to <see cref="loadProgressAction"/>; at the end 1 is reported once more.
 /// <para>
+/// Items are taken one after another within a frame for as long as the frame's budget
+/// (<see cref="frameBudget"/>) lasts, at least one per frame, so the progress bar keeps moving while the
+/// whole preload takes a handful of frames rather than one frame per item. The items begin in the frame after
+/// the preload starts.
+/// </para>
+/// <para>
 /// An item whose resource cannot be loaded counts as done: its share is reported, nothing is handed over, an
 /// error names it, and the preload goes on, so start-up always gets past the progress bar. A panel type with
 /// no template builder (<see cref="PanelTemplates"/>) is not loaded at all and counts as done the same way.
@@ -24,12 +30,13 @@ public sealed class AssetInitialize : Script
     /// <summary>Set when the item in flight has been handed over (or has failed).</summary>
     public bool isDone;
 
+    /// <summary>How long one frame may spend on items before the rest wait for the next frame; zero takes one item per frame.</summary>
+    public TimeSpan frameBudget = TimeSpan.FromMilliseconds(10);
+
     /// <summary>The tables by resource path, in load order.</summary>
     public readonly OrderedDictionary<string, JsonData> jsonDataDict = new(StringComparer.Ordinal);
 
-    // The path of the item in flight, to tell its failure from that of any other load.
-    private string? inFlightPath;
-    private string inFlightName = "";
+    private double frameStarted;
 
     protected override void Awake()
     {
@@ -54,10 +61,7 @@ public sealed class AssetInitialize : Script
         Add(MonsterAudioData.Instance);
         Add(WeaponAudioData.Instance);
         Add(StageUnlockData.Instance);
-        AssetLoader.AsyncLoadFailed += OnLoadFailed;
     }
-
-    protected override void OnDestroy() => AssetLoader.AsyncLoadFailed -= OnLoadFailed;
 
     private void Add(JsonData table) => jsonDataDict[table.ResourcePath] = table;
 
@@ -68,49 +72,67 @@ public sealed class AssetInitialize : Script
         currentAssetCount = 0;
         allAssetCount = jsonDataDict.Count + AudioPath.audioPathDict.Count + panelPaths.Count;
 
+        // The frame the preload starts in has spent its time on the rest of the start-up: it draws the
+        // empty progress bar, and the items begin in the next frame.
+        frameStarted = 0;
+
         foreach (string path in jsonDataDict.Keys)
         {
-            Begin(path, path);
-            AssetLoader.LoadAsync1(path, OnInitJsonFinish, path);
-            yield return WaitForItem();
+            if (BudgetSpent())
+            {
+                yield return null;
+                frameStarted = Clocks.Monotonic.Seconds;
+            }
+            Begin();
+            if (LoadNow(path, path) is object asset)
+                OnInitJsonFinish(asset, path);
         }
         foreach (var (id, path) in AudioPath.audioPathDict)
         {
-            Begin(path, "Audio " + (int)id);
-            AssetLoader.LoadAsync1(path, OnInitAudioClipFinish, (int)id);
-            yield return WaitForItem();
+            if (BudgetSpent())
+            {
+                yield return null;
+                frameStarted = Clocks.Monotonic.Seconds;
+            }
+            Begin();
+            if (LoadNow(path, "Audio " + (int)id) is object asset)
+                OnInitAudioClipFinish(asset, (int)id);
         }
         foreach (UIPanelType type in Enum.GetValues<UIPanelType>())
         {
             if (!panelPaths.TryGetValue(type, out string? path))
                 continue;
-            if (!PanelTemplates.HasBuilder(type))
+            if (BudgetSpent())
             {
-                SkipUnbuiltPanel(type);
                 yield return null;
-                continue;
+                frameStarted = Clocks.Monotonic.Seconds;
             }
-            Begin(path, "Panel " + type);
-            AssetLoader.LoadAsync1(path, OnInitPanelFinish, (int)type);
-            yield return WaitForItem();
+            Begin();
+            if (!PanelTemplates.HasBuilder(type))
+                SkipUnbuiltPanel(type);
+            else if (LoadNow(path, "Panel " + type) is object asset)
+                OnInitPanelFinish(asset, (int)type);
         }
-        inFlightPath = null;
         loadProgressAction?.Invoke(1f);
     }
 
-    private void Begin(string path, string name)
+    private void Begin() => isDone = false;
+
+    /// <summary>The item's resource; null when there is none, after the loader's failure lines and the preload's own.</summary>
+    private object? LoadNow(string path, string name)
     {
-        isDone = false;
-        inFlightPath = path;
-        inFlightName = name;
+        object? asset = AssetLoader.Load1(path);
+        if (asset != null)
+            return asset;
+        AssetLoader.LogFailure(path, "no resource at that path");
+        ReportProgress();
+        Finish();
+        Debuger.LogError("Preload item " + currentAssetCount + "/" + allAssetCount + " (" + name + ", \"" + path + "\") could not be loaded; going on without it");
+        return null;
     }
 
-    // A fresh wait per item, so it is looked at after the loader's own wait in the same frame.
-    private IEnumerator WaitForItem()
-    {
-        while (!isDone)
-            yield return null;
-    }
+    // On the engine's monotonic clock, so a test that pins it sees the same frames every run.
+    private bool BudgetSpent() => Clocks.Monotonic.Seconds - frameStarted >= frameBudget.TotalSeconds;
 
     public void OnInitJsonFinish(object asset, string tag)
     {
@@ -147,11 +169,7 @@ public sealed class AssetInitialize : Script
         loadProgressAction?.Invoke((float)currentAssetCount / allAssetCount);
     }
 
-    private void Finish()
-    {
-        isDone = true;
-        inFlightPath = null;
-    }
+    private void Finish() => isDone = true;
 
     /// <summary>A panel type whose screen has no template yet: its share counts as done, with one error naming it.</summary>
     private void SkipUnbuiltPanel(UIPanelType type)
@@ -159,16 +177,5 @@ public sealed class AssetInitialize : Script
         ReportProgress();
         Debuger.LogError("Panel " + type + " has no template builder; preload item " + currentAssetCount + "/" + allAssetCount
             + " skipped, the panel cannot be opened");
-    }
-
-    /// <summary>The loader gave up on a path: when it is the item in flight, that item counts as done.</summary>
-    private void OnLoadFailed(string path)
-    {
-        if (inFlightPath == null || !string.Equals(path, inFlightPath, StringComparison.OrdinalIgnoreCase))
-            return;
-        string name = inFlightName;
-        ReportProgress();
-        Finish();
-        Debuger.LogError("Preload item " + currentAssetCount + "/" + allAssetCount + " (" + name + ", \"" + path + "\") could not be loaded; going on without it");
     }
 }

@@ -47,6 +47,7 @@ public static class EntryScene
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = Reference;
         canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SceneObject.AddComponent<CanvasAdapt>();
         canvas.SortingOrder = order;
         return canvas;
     }

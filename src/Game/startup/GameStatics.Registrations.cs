@@ -30,6 +30,7 @@ public sealed partial class GameStatics
         Add(nameof(UIManager), UIManager.Reset);
         Add(nameof(PopupPanel), PopupPanel.Reset);
         Add(nameof(PopupPanelUnlockLevel), PopupPanelUnlockLevel.Reset);
+        Add(nameof(LevelPanel), LevelPanel.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
         Add(nameof(FlyCoinMgr), FlyCoinMgr.ResetInstance);
@@ -40,6 +41,8 @@ public sealed partial class GameStatics
         Add(nameof(GameMgr), GameMgr.Reset);
         Add(nameof(LightMgr), LightMgr.Reset);
         Add(nameof(WeatherMgr), WeatherMgr.Reset);
+        Add(nameof(SpearWeapon), SpearWeapon.Reset);
+        Add(nameof(AimDataCheck), AimDataCheck.Reset);
 
         // The configuration tables, in the preload's order, and where they read from.
         Add(nameof(ConstantData), ConstantData.Reset);
@@ -94,6 +97,9 @@ public sealed partial class GameStatics
         Add(nameof(GameCenter.GameCenterContainer), GameCenter.GameCenterContainer.Reset);
         Add(nameof(GameCenter.GameCenterEntry), GameCenter.GameCenterEntry.Reset);
         Add(nameof(GameCenter.LogoButtonController), GameCenter.LogoButtonController.Reset);
+        Add(nameof(GameCenter.VideoManager), GameCenter.VideoManager.Reset);
+        Add(nameof(GameCenter.VideoCardPlayerController), GameCenter.VideoCardPlayerController.Reset);
+        Add(nameof(GameCenter.NativeVideoManager), GameCenter.NativeVideoManager.Reset);
 
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);
@@ -103,7 +109,14 @@ public sealed partial class GameStatics
 
     /// <summary>
     /// The calls that run up the layers, handed down as hooks: the maker SDK's start starts the ad SDK
-    /// above it. Wired when the statics are registered and again after the maker SDK's reset.
+    /// above it, and the battle's development keys read the build switch of the start-up. Wired when the
+    /// statics are registered and again after the maker SDK's reset, which comes after the battle's.
     /// </summary>
-    private static void WireLayers() => TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
+    private static void WireLayers()
+    {
+        TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
+        SpearWeapon.IsDebugBuild = ReadDebugBuild;
+    }
+
+    private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;
 }

@@ -6,7 +6,7 @@ namespace RoadHunt.Game;
 /// <summary>
 /// The main scene "Main": the shared UI objects the screens open in ("Canvas" with "bg", "Tip" and "FlyCoin",
 /// "UICamera", "EventSystem", "Effect"), the promotion centre's canvas, the main camera (which carries the dynamic resolution) and the sun, the
-/// home city, the battle map "Map" with "Road" and "Weather", the ten named object pools, and the starter that
+/// battle map "Map" with "Road" and "Weather", the ten named object pools, and the starter that
 /// opens the first screen.
 /// </summary>
 public static class MainScene
@@ -87,19 +87,9 @@ public static class MainScene
         new SceneObject("Effect");
     }
 
-    /// <summary>The home city at the origin and the battle map with its road and weather groups.</summary>
+    /// <summary>The battle map with its road and weather groups; the home screen spawns the city from "Roads" when it opens.</summary>
     private static void BuildWorld()
     {
-        if (Resources.Load<SceneObject>(ContentLibrary.TemplatePath(SpawnPoolMgr.Roads, "city")) is { } city)
-        {
-            SceneObject copy = SceneObject.Instantiate(city);
-            copy.Name = "City";
-            copy.SetActive(true);
-        }
-        else
-        {
-            Debuger.LogError("Main scene: the home city model is missing");
-        }
         var map = new SceneObject("Map");
         new SceneObject("Road").Transform.SetParent(map.Transform, false);
         new SceneObject("Weather").Transform.SetParent(map.Transform, false);

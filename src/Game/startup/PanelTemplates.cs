@@ -13,6 +13,8 @@ public static class PanelTemplates
     private static readonly (UIPanelType Type, Func<SceneObject> Build)[] Shipped =
     [
         (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
+        (UIPanelType.GamePanel, GamePanelTemplate.Build),
+        (UIPanelType.MainPanel, MainPanelTemplate.Build),
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();

@@ -62,6 +62,19 @@ public sealed class InputScriptFileTests
         Assert.True(Input.GetKeyUp(Key.Escape));
     }
 
+    [Fact]
+    public void A_resize_line_asks_the_host_for_the_size_in_its_frame()
+    {
+        var script = InputScriptFile.Parse("f3 resize 720 1280");
+        var sizes = new List<(int, int)>();
+        script.ResizeRequested += (w, h) => sizes.Add((w, h));
+        script.Apply(_host.InputSource, 2, 0f);
+        Assert.Empty(sizes);
+        script.Apply(_host.InputSource, 3, 0f);
+        script.Apply(_host.InputSource, 4, 0f);
+        Assert.Equal([(720, 1280)], sizes);
+    }
+
     [Theory]
     [InlineData("1 jump 3 4", "line 1: unknown command 'jump'")]
     [InlineData("\n\nx tap 1 2", "line 3: bad time 'x'")]
@@ -69,6 +82,8 @@ public sealed class InputScriptFileTests
     [InlineData("1 key Hyper", "line 1: unknown key 'Hyper'")]
     [InlineData("1 tap 1 2 99", "line 1: bad finger '99'")]
     [InlineData("f1 tap 1 2\n1 tap 1 2", "either seconds or frame numbers")]
+    [InlineData("f1 resize 0 720", "line 1: resize needs whole pixel sizes")]
+    [InlineData("f1 resize 720.5 1280", "line 1: resize needs whole pixel sizes")]
     public void BadLinesAreReportedWithTheirNumber(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScriptFile.Parse(text));

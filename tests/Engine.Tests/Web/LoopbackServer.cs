@@ -37,6 +37,9 @@ public sealed class LoopbackServer : IDisposable
     /// <summary>The body as bytes; when set it is sent in place of <see cref="Answer"/>.</summary>
     public byte[]? AnswerBytes { get; set; }
 
+    /// <summary>Bodies by request path ("/list"); a path not named here gets the common answer.</summary>
+    public System.Collections.Concurrent.ConcurrentDictionary<string, byte[]> Bodies { get; } = new();
+
     public TimeSpan Delay { get; set; }
 
     /// <summary>When set, the first half of the body is sent and flushed, then the server waits this long before the rest.</summary>
@@ -85,7 +88,9 @@ public sealed class LoopbackServer : IDisposable
                 _requests.Add(new Received(context.Request.HttpMethod, context.Request.Url!.AbsolutePath, context.Request.ContentType, body));
             if (Delay > TimeSpan.Zero)
                 await Task.Delay(Delay, _stop.Token);
-            byte[] answer = AnswerBytes ?? Encoding.UTF8.GetBytes(Answer);
+            byte[] answer = Bodies.TryGetValue(context.Request.Url!.AbsolutePath, out byte[]? routed)
+                ? routed
+                : AnswerBytes ?? Encoding.UTF8.GetBytes(Answer);
             context.Response.StatusCode = Status;
             context.Response.ContentType = AnswerBytes == null ? "application/json" : "application/octet-stream";
             context.Response.ContentLength64 = answer.Length;

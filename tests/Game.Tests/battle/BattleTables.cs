@@ -36,12 +36,21 @@ internal sealed class BattleTables
 
     public string Weather = Row(1, "\"path\":\"rain\"");
 
+    /// <summary>No weapon carries a buff unless a test gives it one.</summary>
+    public string Buff = "";
+
+    /// <summary>Weapon sounds by weapon id; empty unless a test fills it.</summary>
+    public string WeaponAudio = "";
+
     public string Constants = Pairs(
         ("CityCameraPosition", "0,14,-12"), ("CityCameraRotation", "32,0,0"),
         ("HeroPosition", "0,0,0"), ("MonsterPosition", "0,0,-14"),
         ("CameraNearPosition", "5,4,4"), ("CameraFarPosition", "9,7,6"),
         ("CameraNearDistance", "6"), ("CameraFarDistance", "20"),
-        ("BattleCameraRotation", "18,-150,0"));
+        ("BattleCameraRotation", "18,-150,0"),
+        ("EnergyTime", "3"), ("DecelarationRate", "0.3"), ("BuyWeaponNum", "3"),
+        ("SliderBasePowerRatio", "0.2"), ("SliderCenterOffsetX", "60"), ("SliderUpOffsetX", "40"), ("SliderUpOffsetY", "30"),
+        ("MaxSlideScreenRatio", "0.35"), ("BoomerangDragPower", "300"), ("BoomerangGravityDecay", "6"));
 
     public void Load()
     {
@@ -53,6 +62,8 @@ internal sealed class BattleTables
         WeaponData.Instance.SetData(Datas(Weapon));
         MonsterData.Instance.SetData(Datas(Monster));
         WeatherData.Instance.SetData(Datas(Weather));
+        BuffData.Instance.SetData(Datas(Buff));
+        WeaponAudioData.Instance.SetData(Datas(WeaponAudio));
         ConstantData.Instance.SetData(Datas(Constants));
     }
 

@@ -325,4 +325,27 @@ public sealed class BattleContentTests : IDisposable
         Assert.Equal(start.Z, e.Z, 1);
         Assert.Equal(70f, e.Y, 0);
     }
+
+    [Fact]
+    public void The_revival_glow_follows_its_target_s_position_after_each_frame_keeping_its_own_rotation_and_stays_once_the_target_is_gone()
+    {
+        SceneObject glow = Spawn(SpawnPoolMgr.Effects, "hero_fuhuo");
+        FollowTarget follow = glow.GetComponent<FollowTarget>()!;
+        Assert.NotNull(follow);
+        Quaternion turned = Quaternion.CreateFromYawPitchRoll(0.5f, 0f, 0f);
+        glow.Transform.Rotation = turned;
+        Step(1);
+        Assert.Equal(Vector3.Zero, glow.Transform.Position);
+
+        var mount = new SceneObject("mount");
+        mount.Transform.SetPositionAndRotation(new Vector3(0f, 0f, 12f), Quaternion.CreateFromYawPitchRoll(1.2f, 0f, 0f));
+        follow.target = mount.Transform;
+        Step(1);
+        Assert.Equal(new Vector3(0f, 0f, 12f), glow.Transform.Position);
+        Assert.Equal(turned, glow.Transform.Rotation);
+
+        SceneObject.Destroy(mount);
+        Step(2);
+        Assert.Equal(new Vector3(0f, 0f, 12f), glow.Transform.Position);
+    }
 }

@@ -210,12 +210,12 @@ public sealed class ContentTests : IDisposable
         Assert.NotNull(shop.GetComponent<Collider>());
         for (int chapter = 1; chapter <= GameTables.Load().Chapter.GetLength(); chapter++)
         {
-            Transform? model = ModelMarker.Find(city, ModelMarkerKind.Chapter, chapter);
+            Transform? model = MainChapterId.Find(city, chapter)?.Transform;
             Assert.True(model?.GetComponent<Collider>() != null, $"chapter {chapter} has no tappable model");
         }
         // Decorations carry no colliders of their own that would catch the taps meant for their chapter.
         Assert.All(city.GetComponentsInChildren<Collider>(true),
-            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<ModelMarker>() != null, c.SceneObject.Name));
+            c => Assert.True(c.Tag is "Ground" or "CityWeapon" or "CityStone" || c.GetComponent<MainChapterId>() != null, c.SceneObject.Name));
     }
 
     [Fact]
@@ -279,12 +279,14 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
-    public void Weapon_show_controllers_blend_the_held_poses()
+    public void Weapon_show_controllers_pick_the_held_pose_by_weapon_state()
     {
         AnimationGraph? graph = Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_2");
         Assert.NotNull(graph);
-        Assert.Contains(graph!.Parameters, p => p.Name == "IdleBlend");
-        Assert.Equal(4, graph.Layers[0].FindState("Idle")!.Blend!.Children.Count);
+        Assert.Contains(graph!.Parameters, p => p.Name == "weaponState" && p.Kind == GraphParameterKind.Int);
+        for (int type = 1; type <= 5; type++)
+            Assert.NotNull(graph.Layers[0].FindState("weapon" + type));
+        Assert.NotNull(graph.Layers[0].FindState("show1"));
         Assert.Null(Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_3"));
     }
 

@@ -57,8 +57,10 @@ public sealed class WeaponKindsTests : IDisposable
     [Fact]
     public void Riders_hold_each_kind_at_its_nodes_and_the_held_pose_and_icon_exist()
     {
-        AnimationGraph? graph = Resources.Load<AnimationGraph>("Animator/HeroShowWeapon_2");
-        int poses = graph!.Layers[0].FindState("Idle")!.Blend!.Children.Count;
+        // The battle controller blends the held poses; 0 is the empty-handed one.
+        SceneObject hunter = Resources.Load<SceneObject>(ContentLibrary.TemplatePath("Heros", "Hero_Hunter"))!;
+        AnimationGraph battle = hunter.GetComponentInChildren<StateAnimator>(true)!.Graph!;
+        int poses = battle.Layers[0].States.First(s => s.Blend?.Parameter == "IdleBlend").Blend!.Children.Count;
         foreach (string hero in ContentLibrary.PoolTemplates("Heros"))
         {
             SceneObject rider = Resources.Load<SceneObject>(ContentLibrary.TemplatePath("Heros", hero))!;
@@ -71,7 +73,7 @@ public sealed class WeaponKindsTests : IDisposable
         }
         foreach (WeaponKind kind in WeaponKinds.All)
         {
-            Assert.InRange(kind.IdleBlend, 1, poses - 1);   // 0 is the empty-handed pose
+            Assert.InRange(kind.IdleBlend, 1, poses - 1);
             Assert.True(IconPainter.DrawWeapon(new IconCanvas(128, 128), kind.Icon, 1), $"no icon for {kind.Icon}");
         }
     }

@@ -24,13 +24,19 @@ internal sealed class CentreWorld : IDisposable
         Fx = new ServicesFixture(new ServiceOptions { CloudValues = Cloud, PromotionEndpoint = online ? Server.BaseUrl : "" },
             settings, resetsWorld: false);
         SystemTimer.Scheduler = Timers;
+        _wall = Clocks.Wall;
+        Clocks.Wall = Clock;
     }
+
+    private readonly IClock _wall;
 
     public HeadlessHost Host { get; }
     public ServicesFixture Fx { get; }
     public LoopbackServer Server { get; }
     public Dictionary<string, string> Cloud { get; }
     public ManualTimerScheduler Timers { get; } = new();
+    /// <summary>The wall clock, on a whole second so times written without fractions read back exactly.</summary>
+    public ManualClock Clock { get; } = new(new DateTime(2026, 3, 9, 12, 0, 0, DateTimeKind.Utc));
     public SceneObject? Root { get; set; }
 
     public GameCenterActivity Activity => Fx.Services.GameCenter;
@@ -40,6 +46,7 @@ internal sealed class CentreWorld : IDisposable
     public LogoButtonController Controller => Logo.GetComponent<LogoButtonController>()!;
     public SceneObject Box => Entry.treasureBoxButton!.SceneObject;
     public SceneObject Bubble => Controller.hintBubbleTransform!.SceneObject;
+    public TreasureBoxController BoxController => Box.GetComponent<TreasureBoxController>()!;
 
     public string Url(string path) => Server.BaseUrl + "/" + path;
 
@@ -86,6 +93,7 @@ internal sealed class CentreWorld : IDisposable
     public void Dispose()
     {
         SystemTimer.Scheduler = null!;
+        Clocks.Wall = _wall;
         Server.Dispose();
         Fx.Dispose();
         EngineLoop.ResetWorld();

@@ -70,6 +70,30 @@ public sealed class StartupTests
         Assert.Null(SceneObject.Find("ProgressCanvas"));
     }
 
+    [Theory]
+    [InlineData(0, 62)]
+    [InlineData(3_600_000, 1)]
+    public void The_frame_budget_decides_how_many_items_a_frame_takes_and_the_shares_stay_the_same(int budgetMs, int frames)
+    {
+        using var world = new StartupWorld(standIns: AllPanels);
+        GameEntry entry = world.Start();
+        AssetInitialize preload = entry.SceneObject.GetComponent<AssetInitialize>()!;
+        preload.frameBudget = TimeSpan.FromMilliseconds(budgetMs);
+        var progress = new List<float>();
+        var reportFrames = new HashSet<int>();
+        Action<float> inner = preload.loadProgressAction!;
+        preload.loadProgressAction = p =>
+        {
+            progress.Add(p);
+            reportFrames.Add(Time.FrameCount);
+            inner(p);
+        };
+        world.RunUntil(() => world.StoryLoads.Count > 0, what: "the story scene");
+
+        Assert.Equal([.. Enumerable.Range(1, 62).Select(k => (float)k / 62), 1f], progress);
+        Assert.Equal(frames, reportFrames.Count);
+    }
+
     [Fact]
     public void A_missing_item_counts_as_done_with_an_error_naming_it_and_start_up_still_reaches_the_story()
     {

@@ -39,9 +39,10 @@ internal sealed class StartupWorld : IDisposable
         GameEntry.IsDebugBuild = true;
         Entered.Clear();
         ContentLibrary.Install();
+        // Stand-ins record what was opened; the popup host stays real, as the screens' popups need it.
         foreach (UIPanelType type in standIns ?? [])
         {
-            if (!PanelTemplates.HasBuilder(type))
+            if (type != UIPanelType.PopupPanel)
                 PanelTemplates.Use(type, () => PanelTemplate(type));
         }
         GameScenes.Register();
@@ -62,7 +63,12 @@ internal sealed class StartupWorld : IDisposable
     {
         SceneManager.LoadScene(EntryScene.SceneName);
         Host.Step(Dt);
-        return Entry ?? throw new InvalidOperationException("the entry scene has no start-up object");
+        GameEntry entry = Entry ?? throw new InvalidOperationException("the entry scene has no start-up object");
+        // The preload's budget is wall time; unlimited here, so every run takes the same frames
+        // (the items start in the next frame, so a test can still set its own budget now).
+        if (entry.SceneObject.GetComponent<AssetInitialize>() is { } preload)
+            preload.frameBudget = TimeSpan.MaxValue;
+        return entry;
     }
 
     /// <summary>Steps frames until <paramref name="done"/> holds; fails after <paramref name="maxFrames"/>.</summary>

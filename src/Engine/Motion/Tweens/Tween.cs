@@ -98,7 +98,13 @@ public abstract class Tween
     }
 
     /// <summary>Starts again from the beginning (start values as first captured) and plays.</summary>
-    public void Restart(bool includeDelay = true)
+    public void Restart(bool includeDelay = true) => Restart(includeDelay, holdOneStep: true);
+
+    /// <summary>
+    /// Starts again from the beginning and plays; without <paramref name="holdOneStep"/> it moves at the runner's next
+    /// tick, as a tween made new at that moment would, so a kept tween can stand in for a new one each frame.
+    /// </summary>
+    public void Restart(bool includeDelay, bool holdOneStep)
     {
         if (Parent != null || _killed)
             return;
@@ -107,7 +113,7 @@ public abstract class Tween
             Seek(Delay);
         IsPlaying = true;
         // Like a new tween, a restarted one first moves in the next frame.
-        _holdOneStep = true;
+        _holdOneStep = holdOneStep;
     }
 
     /// <summary>Jumps to the end (end values, completion callback) and stops.</summary>

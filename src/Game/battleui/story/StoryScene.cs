@@ -131,6 +131,7 @@ public sealed class StoryScene
         canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
         canvas.ReferenceResolution = new Vector2(1920, 1080);
         canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SceneObject.AddComponent<CanvasAdapt>();
         if (SceneObject.Find("EventSystem") == null)
             new SceneObject("EventSystem").AddComponent<EventSystem>();
         RectTransform root = canvas.RectTransform;
@@ -143,7 +144,7 @@ public sealed class StoryScene
             bar.RectTransform.Pivot = new Vector2(0.5f, y);
             bar.RectTransform.SizeDelta = new Vector2(0f, 96f);
             bar.RectTransform.AnchoredPosition = Vector2.Zero;
-            bar.Color = new Color(0.02f, 0.02f, 0.03f, 0.92f);
+            bar.Color = new Color(0.02f, 0.02f, 0.03f);
             bar.RaycastTarget = false;
         }
 

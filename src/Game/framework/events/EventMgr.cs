@@ -93,6 +93,10 @@ public static class EventMgr
     /// <summary>Whether the event has an entry (at least one listener).</summary>
     internal static bool HasListeners(EventType type) => messageTable.ContainsKey(type);
 
+    /// <summary>How many listeners the event has (tests and diagnostics).</summary>
+    internal static int ListenerCount(EventType type) =>
+        messageTable.TryGetValue(type, out var entry) ? entry.GetInvocationList().Length : 0;
+
     /// <summary>Drops every listener: a new run starts from an empty bus.</summary>
     internal static void Reset() => messageTable.Clear();
 

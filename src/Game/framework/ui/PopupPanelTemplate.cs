@@ -241,7 +241,8 @@ public static class PopupPanelTemplate
         return button;
     }
 
-    private static Button IconButton(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
+    /// <summary>A round picture button with the hidden "highlight" glow its press feedback shows.</summary>
+    public static Button IconButton(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, float size)
     {
         Image image = Picture(parent, name, sprite, anchor, position, size);
         image.RaycastTarget = true;

@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>
+/// A headless battle (<see cref="HeroWorld"/> with the game's rider and horse) against the game's rhino with its
+/// hide, nodes and animator, the game's weak-point marker in "Effects", the nine skin materials, a spear row
+/// (<c>attack</c> 10, <c>weaknessAttack</c> 30, rate 0.5) and a 100-point boss on stages 1 to 9. The boss is a
+/// <see cref="ProbeMonster"/>, which notes its weak-point reactions. <see cref="Log"/> keeps the boss's reports in
+/// order: "hp -25 75", "dead", "reacts", "impact".
+/// </summary>
+internal sealed class MonsterWorld : IDisposable
+{
+    public const int SpearId = 61;
+    public const int WeakSpearId = 62;
+    public const int BoomerangId = 63;
+    public const string BossTemplate = "Monster_Rhino";
+    public const string WeakNodes = "Neck,Back,Leg_FL";
+    public const string WeakPositions = "0,0.3,0.1;0,0.35,0;0,0,0.1";
+
+    public HeroWorld Heroes { get; }
+    public BattleWorld Battle => Heroes.Battle;
+    public List<string> Log { get; } = new();
+    public List<Vector2> HitPoints { get; } = new();
+
+    private readonly EventMgr.Act<int, int, Vector2> onHp;
+    private readonly EventMgr.Act onDead;
+    private readonly EventMgr.Act onImpact;
+
+    /// <param name="monster">The Monster row's fields after its path.</param>
+    /// <param name="edit">Further changes to the rows.</param>
+    public MonsterWorld(string? monster = null, Action<BattleTables>? edit = null)
+    {
+        monster ??= MonsterFields(0, WeakNodes, WeakPositions);
+        Heroes = new HeroWorld(t =>
+        {
+            t.Stage = string.Join(",", Enumerable.Range(1, 9).Select(id => BattleTables.Row(id,
+                "\"time\":30,\"weaponNum\":0,\"monsterId\":1,\"monsterAIId\":3,\"monsterBlood\":100,\"scale\":1,\"seasonId\":1")));
+            t.Monster = BattleTables.Row(1, "\"path\":\"" + BossTemplate + "\",\"monsterType\":1," + monster);
+            t.Weapon += "," + HeroWorld.WeaponRow(SpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,")
+                + "," + HeroWorld.WeaponRow(WeakSpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.33,")
+                + "," + HeroWorld.WeaponRow(BoomerangId, 5, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,");
+            edit?.Invoke(t);
+        });
+        SceneObject boss = ContentLibrary.BuildModel(ContentLibrary.TemplatePath(SpawnPoolMgr.Monsters, BossTemplate))!;
+        boss.AddComponent<ProbeMonster>();
+        BattleWorld.Pool(SpawnPoolMgr.Monsters).AddTemplate(boss, BossTemplate);
+        BattleWorld.Pool(SpawnPoolMgr.Effects).AddTemplate(ContentLibrary.TemplatePath(SpawnPoolMgr.Effects, MonsterController.WeaknessMarkerName));
+
+        onHp = (change, left, at) =>
+        {
+            Log.Add("hp " + change + " " + left);
+            HitPoints.Add(at);
+        };
+        onDead = () => Log.Add("dead");
+        onImpact = () => Log.Add("impact");
+        EventMgr.AddListener(EventType.OnMonsterHp, onHp);
+        EventMgr.AddListener(EventType.OnMonsterDead, onDead);
+        EventMgr.AddListener(EventType.OnImpactWeakness, onImpact);
+    }
+
+    /// <summary>Takes this world's recorders off the bus.</summary>
+    public void StopRecording()
+    {
+        EventMgr.RemoveListener(EventType.OnMonsterHp, onHp);
+        EventMgr.RemoveListener(EventType.OnMonsterDead, onDead);
+        EventMgr.RemoveListener(EventType.OnImpactWeakness, onImpact);
+    }
+
+    public static string MonsterFields(int skinType, string nodes, string positions) =>
+        "\"skinType\":" + skinType + ",\"weaknessNode\":\"" + nodes + "\",\"weaknessPosition\":\"" + positions + "\"";
+
+    public ProbeMonster Monster => (ProbeMonster)Battle.Monster!;
+
+    public HeroController Hero => Battle.Hero!;
+
+    /// <summary>Opens the stage with the battle weapon, runs the first frame and clears the log of the boss's first report.</summary>
+    public ProbeMonster Start(int stage = 1, int weaponId = SpearId)
+    {
+        GameData.CurrentWeaponId = weaponId;
+        Battle.Start(stage);
+        Heroes.Step();
+        Log.Clear();
+        HitPoints.Clear();
+        Monster.Log = Log;
+        return Monster;
+    }
+
+    /// <summary>A flying weapon of the kind with its row, as the hero's attack leaves it.</summary>
+    public static T Weapon<T>(int weaponId) where T : WeaponBase, new()
+    {
+        T weapon = new SceneObject(typeof(T).Name).AddComponent<T>();
+        weapon.weaponData = WeaponData.Instance.GetDataFromId(weaponId);
+        return weapon;
+    }
+
+    public static void Hit(WeaponBase? weapon, MonsterBodyType part, Vector3 at = default) =>
+        EventMgr.Dispatch<WeaponBase, MonsterBodyType, Vector3>(EventType.ImpactMonster, weapon!, part, at);
+
+    /// <summary>Raises the hero's combo count by single throws that hit.</summary>
+    public static void Combo(int times)
+    {
+        for (int i = 0; i < times; i++)
+            EventMgr.Dispatch(EventType.OnComboDamage, -1);
+    }
+
+    public Material Skin => Monster.meshRenderer!.Material!;
+
+    public static string F(float v) => v.ToString("R", CultureInfo.InvariantCulture);
+
+    public IEnumerable<string> Errors => Battle.Errors;
+
+    public void Step() => Heroes.Step();
+
+    public void Run(float seconds) => Heroes.Run(seconds);
+
+    public void Dispose() => Heroes.Dispose();
+}
+
+/// <summary>The boss of the tests: notes each weak-point reaction in its world's log.</summary>
+internal sealed class ProbeMonster : RhinoController
+{
+    public List<string>? Log;
+
+    public override void OnHitWeakness() => Log?.Add("reacts");
+}
