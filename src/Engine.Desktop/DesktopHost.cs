@@ -107,6 +107,12 @@ public sealed class DesktopHost : IDisposable
             _input.Poll(w, h);
             _script?.Apply(InputSource, FrameCount, elapsed - dt);
 
+            if (_options.Benchmark)
+            {
+                bool split = Times.NextIsSplit;
+                Window.Renderer.WaitForGpu = split;
+                Window.Renderer.Clock.Enabled = split;
+            }
             long t0 = Stopwatch.GetTimestamp();
             Window.BeginFrame();
             EngineLoop.RunFrame(dt);
@@ -127,7 +133,7 @@ public sealed class DesktopHost : IDisposable
             }
             Window.EndFrame(shot);
             long t4 = Stopwatch.GetTimestamp();
-            Times.Add(t0, _render.RenderStart, _render.SceneEnd, t3, t4);
+            Times.Add(t0, _render.RenderStart, _render.SceneEnd, t3, t4, Window.Renderer.Clock);
             if (last)
             {
                 EngineLoop.Quit();

@@ -11,7 +11,9 @@ namespace RoadHunt.Engine.Desktop;
 /// Merges small opaque meshes that share a texture, shading and shadow flag into a few big vertex buffers,
 /// transformed to world space on the CPU each frame. Software GL pays dearly per draw call, far less per
 /// vertex, so a few hundred props cost a handful of draws. Material colour goes into vertex colours and
-/// emission into the tangent attribute.
+/// emission into the tangent attribute. A slot remembers what it merged where: an item appended at the same place
+/// with the same mesh, transform and colours as last frame costs neither the transform nor the upload, so still
+/// scenery is merged once and only what moved is sent again.
 /// </summary>
 internal sealed unsafe class MeshBatcher : IDisposable
 {
@@ -23,6 +25,16 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     public int SlotCount => _used;
 
+    /// <summary>Milliseconds spent building batches (CPU) since the last <see cref="TakeMilliseconds"/>.</summary>
+    private long _buildTicks;
+
+    public double TakeMilliseconds()
+    {
+        double ms = _buildTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency;
+        _buildTicks = 0;
+        return ms;
+    }
+
     public ReadOnlySpan<Slot> Slots => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_slots)[.._used];
 
     public static bool CanBatch(in DrawItem item, EMaterial? m) =>
@@ -32,14 +44,18 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>
     /// Builds batches from the batchable items whose entry in <paramref name="visible"/> is set; marks the items
     /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>.
+    /// Items are appended in the order of <paramref name="order"/> (indices of the visible items, nearest first),
+    /// so each batch draws front to back and the depth test rejects hidden pixels before they are shaded.
     /// </summary>
-    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly)
+    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _used = 0;
-        for (int i = 0; i < items.Length; i++)
+        batched[..items.Length].Clear();
+        for (int k = 0; k < order.Length; k++)
         {
+            int i = order[k];
             ref readonly DrawItem item = ref items[i];
-            batched[i] = false;
             if (!visible[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
@@ -53,6 +69,43 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
         for (int i = 0; i < _used; i++)
             _slots[i].Upload();
+        _buildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Bounds wider than this are covers (ground, water, road layers) rather than things on them.</summary>
+    public const float CoverRadius = 20f;
+
+    /// <summary>
+    /// Fills <paramref name="order"/> with the visible items: the things, nearest centre along <paramref name="axis"/>
+    /// from <paramref name="origin"/> first, then the covers they stand on, in their own order (layers laid on one
+    /// another keep the order their content gave them); returns how many there are.
+    /// </summary>
+    public static int SortNearFirst(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Vector3 origin, Vector3 axis, int[] order, float[] keys)
+    {
+        int n = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (!visible[i] || item.Mesh == null)
+                continue;
+            Frustum.BoundingSphere(item.Mesh, item.World, out Vector3 c, out float r);
+            if (r > CoverRadius)
+                continue;
+            order[n] = i;
+            keys[n] = Vector3.Dot(c - origin, axis);
+            n++;
+        }
+        Array.Sort(keys, order, 0, n);
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (!visible[i] || item.Mesh == null)
+                continue;
+            Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
+            if (r > CoverRadius)
+                order[n++] = i;
+        }
+        return n;
     }
 
     private Slot Find(Texture? tex, bool lit, bool casts, int layer, int vertices, int indices)
@@ -83,6 +136,26 @@ internal sealed unsafe class MeshBatcher : IDisposable
         private const int Capacity = 65535;
         private const int IndexCapacity = Capacity * 3;
         private RMesh _mesh;
+
+        /// <summary>What was merged where, so a frame that appends the same item at the same place skips the work.</summary>
+        private struct Entry
+        {
+            public Mesh Mesh;
+            public int MeshVersion;
+            public Matrix4x4 World;
+            public EColor Tint;
+            public EColor Emission;
+            public int BaseVertex;
+            public int BaseIndex;
+        }
+
+        private Entry[] _entries = new Entry[64];
+        private int _entryCount, _previousCount;
+        private int _dirtyFrom = int.MaxValue, _dirtyTo, _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
+        private int _previousVertexCount, _previousIndexCount;
+        private bool _previousLit, _previousCasts;
+        private int _previousLayer;
+        private Texture? _previousTexture;
 
         public Slot()
         {
@@ -121,12 +194,25 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         public void Reset(Texture? tex, bool lit, bool casts, int layer)
         {
+            _previousCount = _entryCount;
+            _previousVertexCount = VertexCount;
+            _previousIndexCount = IndexCount;
+            // A slot that changes its kind keeps nothing it merged before.
+            if (!ReferenceEquals(_previousTexture, tex) || _previousLit != lit || _previousCasts != casts || _previousLayer != layer)
+                _previousCount = 0;
+            _previousTexture = tex;
+            _previousLit = lit;
+            _previousCasts = casts;
+            _previousLayer = layer;
             Texture = tex;
             Lit = lit;
             CastShadows = casts;
             Layer = layer;
             VertexCount = 0;
             IndexCount = 0;
+            _entryCount = 0;
+            _dirtyFrom = _dirtyIndexFrom = int.MaxValue;
+            _dirtyTo = _dirtyIndexTo = 0;
         }
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
@@ -135,6 +221,29 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             Mesh mesh = item.Mesh;
             Matrix4x4 world = item.World;
+            EColor tintKey = m?.Color ?? EColor.White;
+            EColor emissionKey = m?.ShownEmission ?? EColor.Black;
+            if (_entryCount == _entries.Length)
+                Array.Resize(ref _entries, _entries.Length * 2);
+            ref Entry e = ref _entries[_entryCount];
+            bool same = _entryCount < _previousCount && ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && e.World == world
+                && e.Tint == tintKey && e.Emission == emissionKey && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
+            _entryCount++;
+            if (same)
+            {
+                VertexCount += mesh.VertexCount;
+                IndexCount += mesh.Triangles.Length;
+                return;
+            }
+            e = new Entry
+            {
+                Mesh = mesh, MeshVersion = mesh.Version, World = world, Tint = tintKey, Emission = emissionKey,
+                BaseVertex = VertexCount, BaseIndex = IndexCount,
+            };
+            _dirtyFrom = Math.Min(_dirtyFrom, VertexCount);
+            _dirtyTo = Math.Max(_dirtyTo, VertexCount + mesh.VertexCount);
+            _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, IndexCount);
+            _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount + mesh.Triangles.Length);
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
             EColor tint = m?.Color ?? EColor.White;
             EColor emission = m?.ShownEmission ?? EColor.Black;
@@ -194,16 +303,27 @@ internal sealed unsafe class MeshBatcher : IDisposable
             IndexCount += tris.Length;
         }
 
+        /// <summary>Sends the vertices and indices that changed since the last frame to the GPU.</summary>
         public void Upload()
         {
+            // Entries past the end of last frame's contents are new even if nothing marked them.
+            if (_dirtyFrom >= _dirtyTo && VertexCount == _previousVertexCount && IndexCount == _previousIndexCount)
+                return;
             if (VertexCount == 0)
                 return;
-            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices, VertexCount * 12, 0);
-            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals, VertexCount * 12, 0);
-            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords, VertexCount * 8, 0);
-            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors, VertexCount * 4, 0);
-            R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents, VertexCount * 16, 0);
-            Rlgl.UpdateVertexBufferElements(_mesh.VboId[RMesh.VboIdIndexIndices], _mesh.Indices, IndexCount * 2, 0);
+            int from = Math.Min(_dirtyFrom, VertexCount), to = Math.Max(_dirtyTo, from);
+            int iFrom = Math.Min(_dirtyIndexFrom, IndexCount), iTo = Math.Max(_dirtyIndexTo, iFrom);
+            int count = to - from;
+            if (count > 0)
+            {
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices + from * 3, count * 12, from * 12);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + from * 2, count * 8, from * 8);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + from * 4, count * 4, from * 4);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents + from * 4, count * 16, from * 16);
+            }
+            if (iTo > iFrom)
+                Rlgl.UpdateVertexBufferElements(_mesh.VboId[RMesh.VboIdIndexIndices], _mesh.Indices + iFrom, (iTo - iFrom) * 2, iFrom * 2);
         }
 
         public void Dispose() => R.UnloadMesh(_mesh);

@@ -18,15 +18,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Shader _scene;
     private RMaterial _material;
     private readonly int _locEmission, _locLit, _locLightDir, _locLightColor, _locAmbient, _locShadowsOn, _locShadowStrength,
-        _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP;
+        _locShadowTexel, _locViewPos, _locFogColor, _locFogDensity, _locLightVP, _locTextured;
     private readonly ShadowPass _shadows;
     private RenderTexture2D _scaled;
     private int[] _order = new int[256];
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
+    // The shadow casters get batches of their own, so each set stays as it was the frame before.
+    private readonly MeshBatcher _casterBatcher = new();
     private readonly ParticleRenderer _particles = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
+    private int[] _nearFirst = new int[256];
+    private float[] _nearKeys = new float[256];
 
     public SceneRenderer()
     {
@@ -45,6 +49,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _locFogColor = R.GetShaderLocation(_scene, "fogColor");
         _locFogDensity = R.GetShaderLocation(_scene, "fogDensity");
         _locLightVP = R.GetShaderLocation(_scene, "lightVP");
+        _locTextured = R.GetShaderLocation(_scene, "textured");
         // The shadow map rides in the second material slot so mesh draws bind it.
         _scene.Locs[(int)ShaderLocationIndex.MapMetalness] = R.GetShaderLocation(_scene, "shadowMap");
 
@@ -67,6 +72,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     public bool WaitForGpu { get; set; }
 
+    /// <summary>Times the parts of the 3D pass (on in benchmark frames that wait for the GPU).</summary>
+    public PassClock Clock { get; } = new();
+
     [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glFinish")]
     private static extern void NativeFinish();
 
@@ -88,6 +96,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         LastDrawCount = 0;
+        Clock.BeginFrame();
         _shadows.Ready = false;
         GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
@@ -95,6 +104,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             _batched = new bool[list.ItemCount * 2];
             _visible = new bool[list.ItemCount * 2];
+            _nearFirst = new int[list.ItemCount * 2];
+            _nearKeys = new float[list.ItemCount * 2];
         }
         bool shadows = QualitySettings.ShadowsEnabled && list.HasLight && list.Light.Shadows;
 
@@ -110,7 +121,9 @@ public sealed unsafe class SceneRenderer : IDisposable
                     break;
                 }
             }
-            _shadows.Render(list, cameras[main], _batcher, _visible, _batched);
+            Clock.Begin(RenderPass.Shadow);
+            _shadows.Render(list, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
+            Clock.End();
         }
 
         float scale = QualitySettings.RenderScale;
@@ -153,6 +166,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             RTexture t = _scaled.Texture;
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
+        Clock.End();
+        Clock.BatchMilliseconds = _batcher.TakeMilliseconds() + _casterBatcher.TakeMilliseconds();
         Draw3D.Clear();
         GpuResources.Sweep();
         if (WaitForGpu)
@@ -168,13 +183,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool partial = vx != 0 || vy != 0 || vw != targetW || vh != targetH;
         float aspect = vw / (float)vh;
 
+        Clock.Begin(RenderPass.Sky);
         if (partial)
             R.BeginScissorMode(vx, targetH - vy - vh, vw, vh);
         switch (cam.Clear)
         {
             case CameraClear.Sky:
+                // The gradient itself is drawn after the opaque meshes, only where they left the far depth.
                 R.ClearBackground(ToRl(RenderSettings.SkyHorizonColor));
-                DrawSky(cam, vx, targetH - vy - vh, vw, vh);
                 break;
             case CameraClear.SolidColor:
                 R.ClearBackground(ToRl(cam.Background));
@@ -217,8 +233,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         float reach = cam.Far;
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
+        Clock.Begin(RenderPass.Opaque);
         Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
-        _batcher.Build(list.Items, _visible, _batched, false);
+        Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
+        int near = MeshBatcher.SortNearFirst(list.Items, _visible, cam.Position, forward, _nearFirst, _nearKeys);
+        _batcher.Build(list.Items, _visible, _batched, false, _nearFirst.AsSpan(0, near));
         ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -227,14 +246,53 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(slot.Texture);
+            SetInt(_scene, _locTextured, IsTextured(slot.Texture) ? 1 : 0);
             SetVec3(_scene, _locEmission, Vector3.Zero);
             SetInt(_scene, _locLit, slot.Lit ? 1 : 0);
             R.DrawMesh(slot.Mesh, _material, Matrix4x4.Identity);
+            Clock.AddTriangles(RenderPass.Opaque, slot.IndexCount / 3);
             LastDrawCount++;
         }
         ReadOnlySpan<DrawItem> items = list.Items;
         int n = CollectVisible(items, cam, view);
+        int firstBlended = DrawOpaque(items, n);
+        if (cam.Clear == CameraClear.Sky)
+        {
+            Clock.Begin(RenderPass.Sky);
+            DrawSky(cam, view, vh);
+        }
+        DrawBlended(items, firstBlended, n);
+
+        Clock.Begin(RenderPass.Particles);
+        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
+        Clock.AddTriangles(RenderPass.Particles, _particles.LastParticleCount * 2);
+        DrawBillboards(cam, view);
+        End3D(targetW, targetH);
+    }
+
+    /// <summary>
+    /// Draws the sorted opaque items up to the first blended one (or one in a transparent queue); returns where
+    /// it stopped.
+    /// </summary>
+    private int DrawOpaque(ReadOnlySpan<DrawItem> items, int n)
+    {
         for (int k = 0; k < n; k++)
+        {
+            ref readonly DrawItem item = ref items[_order[k]];
+            EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+            if (m != null && (m.Kind is ShaderKind.Transparent or ShaderKind.Additive || m.RenderQueue >= 2500))
+                return k;
+            DrawItemMesh(item, m);
+            Clock.AddTriangles(RenderPass.Opaque, item.Mesh.TriangleCount);
+        }
+        return n;
+    }
+
+    private void DrawBlended(ReadOnlySpan<DrawItem> items, int from, int n)
+    {
+        if (from < n)
+            Clock.Begin(RenderPass.Transparent);
+        for (int k = from; k < n; k++)
         {
             ref readonly DrawItem item = ref items[_order[k]];
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
@@ -246,16 +304,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Rlgl.DisableDepthMask();
             }
             DrawItemMesh(item, m);
+            Clock.AddTriangles(blended ? RenderPass.Transparent : RenderPass.Opaque, item.Mesh.TriangleCount);
             if (blended)
             {
                 Rlgl.EnableDepthMask();
                 R.EndBlendMode();
             }
         }
-
-        LastDrawCount += _particles.Draw(cam, aspect, reach, fog, RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f);
-        DrawBillboards(cam, view);
-        End3D(targetW, targetH);
     }
 
     private int CollectVisible(ReadOnlySpan<DrawItem> items, in CameraView cam, Matrix4x4 view)
@@ -308,6 +363,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         EColor emission = m?.ShownEmission ?? EColor.Black;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(color);
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = GpuResources.Texture(m?.MainTexture);
+        SetInt(_scene, _locTextured, IsTextured(m?.MainTexture) ? 1 : 0);
         SetVec3(_scene, _locEmission, new Vector3(emission.R, emission.G, emission.B));
         SetInt(_scene, _locLit, m == null || m.Kind == ShaderKind.Lit ? 1 : 0);
         R.DrawMesh(gl, _material, Matrix4x4.Transpose(item.World));
@@ -316,9 +372,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The sky as vertical gradients split at the horizon line: colours come from the view direction at the top
-    /// and bottom of the viewport (vertex colours, so it costs no per-pixel shading on software GL).
+    /// and bottom of the viewport (vertex colours, so it costs no per-pixel shading on software GL). Drawn after
+    /// the opaque meshes on the far plane under the depth test, so only pixels they left empty are filled.
     /// </summary>
-    private static void DrawSky(in CameraView cam, int vx, int topRow, int vw, int vh)
+    private static void DrawSky(in CameraView cam, Matrix4x4 view, int vh)
     {
         RenderSettings.SkyColors(out EColor top, out EColor horizon, out EColor ground);
         float tan = MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
@@ -328,23 +385,65 @@ public sealed unsafe class SceneRenderer : IDisposable
         float DirY(float ndc) => Vector3.Normalize(forward + up * (ndc * tan)).Y;
         EColor SkyAt(float y) => y >= 0f ? EColor.Lerp(horizon, top, MathF.Pow(y, 0.6f)) : EColor.Lerp(horizon, ground, MathF.Pow(-y, 0.4f));
         float yTop = DirY(1f), yBottom = DirY(-1f);
-        // Rows in raylib's top-down pixels inside the viewport.
         float denom = up.Y * tan;
         float horizonNdc = MathF.Abs(denom) > 1e-5f ? Math.Clamp(-forward.Y / denom, -1f, 1f) : -1f;
-        int h = vh;
-        int horizonRow = (int)((1f - (horizonNdc * 0.5f + 0.5f)) * h);
-        int x = vx, y0 = topRow;
+        // The horizon falls on a whole pixel row, as a screen-space gradient would put it.
+        int horizonRow = (int)((1f - (horizonNdc * 0.5f + 0.5f)) * vh);
+        float split = 1f - 2f * horizonRow / vh;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        // Pushing the model-view matrix would only start a vertex transform; the view is loaded back afterwards.
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        DepthFunc(LessOrEqual);
         if (yTop > 0f && yBottom < 0f)
         {
-            R.DrawRectangleGradientV(x, y0, vw, horizonRow, ToRl(SkyAt(yTop)), ToRl(horizon));
-            R.DrawRectangleGradientV(x, y0 + horizonRow, vw, h - horizonRow, ToRl(horizon), ToRl(SkyAt(yBottom)));
+            SkyBand(1f, split, SkyAt(yTop), horizon);
+            SkyBand(split, -1f, horizon, SkyAt(yBottom));
         }
         else
         {
-            R.DrawRectangleGradientV(x, y0, vw, h, ToRl(SkyAt(yTop)), ToRl(SkyAt(yBottom)));
+            SkyBand(1f, -1f, SkyAt(yTop), SkyAt(yBottom));
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Matrix4x4.Transpose(view));
     }
+
+    /// <summary>A full-width band of the viewport between two heights in clip space, on the far plane.</summary>
+    private static void SkyBand(float yTop, float yBottom, EColor topColor, EColor bottomColor)
+    {
+        if (yTop <= yBottom)
+            return;
+        topColor.ToBytes(out byte tr, out byte tg, out byte tb, out _);
+        bottomColor.ToBytes(out byte br, out byte bg, out byte bb, out _);
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(0);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(-1f, yTop, 1f);
+        Rlgl.Color4ub(br, bg, bb, 255);
+        Rlgl.Vertex3f(-1f, yBottom, 1f);
+        Rlgl.Vertex3f(1f, yBottom, 1f);
+        Rlgl.Color4ub(tr, tg, tb, 255);
+        Rlgl.Vertex3f(1f, yTop, 1f);
+        Rlgl.End();
+    }
+
+    private const int LessOrEqual = 0x0203;
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glDepthFunc")]
+    private static extern void DepthFunc(int func);
 
     private static void DrawBillboards(in CameraView cam, Matrix4x4 view)
     {
@@ -443,6 +542,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         R.SetTextureFilter(_scaled.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
 
+    /// <summary>False for no texture or the shared white one: the shader then leaves the fetch out.</summary>
+    private static bool IsTextured(Texture? t) => t != null && !ReferenceEquals(t, Texture2D.WhiteTexture);
+
     internal static Raylib_cs.Color ToRl(EColor c)
     {
         c.ToBytes(out byte r, out byte g, out byte b, out byte a);
@@ -460,6 +562,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _batcher.Dispose();
+        _casterBatcher.Dispose();
         _particles.Dispose();
         _shadows.Dispose();
         if (_scaled.Id != 0)

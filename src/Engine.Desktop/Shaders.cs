@@ -14,12 +14,14 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform mat4 lightVP;
+        uniform vec3 lightDir;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec4 fragLightPos;
         out vec3 fragEmission;
+        out float fragDiffuse;
         void main()
         {
             fragEmission = vertexTangent.rgb;
@@ -27,6 +29,8 @@ internal static class Shaders
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            // Low-poly faces are flat, so the light's angle per vertex is the angle per pixel.
+            fragDiffuse = max(dot(fragNormal, -lightDir), 0.0);
             fragColor = vertexColor;
             fragLightPos = lightVP * world;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -41,6 +45,7 @@ internal static class Shaders
         in vec4 fragColor;
         in vec4 fragLightPos;
         in vec3 fragEmission;
+        in float fragDiffuse;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -55,23 +60,26 @@ internal static class Shaders
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform int textured;
         out vec4 finalColor;
 
         {{ShadowPass.SunVisibilityGlsl}}
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            // Untextured meshes skip the fetch of the white texture (a texture fetch is dear on software GL).
+            vec4 base = colDiffuse * fragColor;
+            if (textured == 1)
+                base *= texture(texture0, fragTexCoord);
             vec3 color = base.rgb;
             if (lit == 1)
             {
-                vec3 n = normalize(fragNormal);
-                float diffuse = max(dot(n, -lightDir), 0.0);
-                float sun = diffuse > 0.0 ? sunVisibility(n) : 1.0;
+                float diffuse = fragDiffuse;
+                float sun = diffuse > 0.0 ? sunVisibility(normalize(fragNormal)) : 1.0;
                 color = base.rgb * (ambient + lightColor * diffuse * sun) + emission + fragEmission;
             }
-            float d = fogDensity * length(fragPosition - viewPos);
-            float f = clamp(exp(-d * d), 0.0, 1.0);
+            vec3 eye = fragPosition - viewPos;
+            float f = clamp(exp(-fogDensity * fogDensity * dot(eye, eye)), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, f), base.a);
         }
         """;

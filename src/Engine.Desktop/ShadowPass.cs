@@ -73,7 +73,7 @@ internal sealed unsafe class ShadowPass : IDisposable
     public RTexture DepthTexture => _target.Depth;
 
     /// <summary>Renders the shadow map around <paramref name="cam"/>'s view; culls and batches into the shared buffers.</summary>
-    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched)
+    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
     {
         int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
         EnsureTarget(size);
@@ -94,7 +94,8 @@ internal sealed unsafe class ShadowPass : IDisposable
         LightViewProjection = view * proj;
 
         SceneRenderer.Cull(list.Items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
-        batcher.Build(list.Items, visible, batched, true);
+        int near = MeshBatcher.SortNearFirst(list.Items, visible, centre, dir, order, keys);
+        batcher.Build(list.Items, visible, batched, true, order.AsSpan(0, near));
         R.BeginTextureMode(_target);
         // Only depth matters here: colour is neither cleared nor written.
         Rlgl.ColorMask(false, false, false, false);
@@ -105,7 +106,10 @@ internal sealed unsafe class ShadowPass : IDisposable
         for (int i = 0; i < slots.Length; i++)
         {
             if (slots[i].CastShadows && slots[i].Lit && slots[i].VertexCount > 0)
+            {
                 R.DrawMesh(slots[i].Mesh, _depthMaterial, Matrix4x4.Identity);
+                clock.AddTriangles(RenderPass.Shadow, slots[i].IndexCount / 3);
+            }
         }
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -117,7 +121,10 @@ internal sealed unsafe class ShadowPass : IDisposable
             if (m != null && m.Kind != ShaderKind.Lit)
                 continue;
             if (GpuResources.Mesh(item.Mesh, out Raylib_cs.Mesh gl))
+            {
                 R.DrawMesh(gl, _depthMaterial, Matrix4x4.Transpose(item.World));
+                clock.AddTriangles(RenderPass.Shadow, item.Mesh.TriangleCount);
+            }
         }
         // The batch is flushed while the offset is still on.
         Rlgl.DrawRenderBatchActive();

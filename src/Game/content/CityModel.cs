@@ -81,6 +81,7 @@ public static class CityModel
             trees.Joint("Tree", at).Part(PartShape.Cylinder, new Vector3(0, 0.8f * s, 0), new Vector3(0.4f * s, 1.6f * s, 0.4f * s), Palette.Lit(Palette.Trunk))
                 .Part(PartShape.Sphere, new Vector3(0, 2.4f * s, 0), new Vector3(2.4f * s, 2.2f * s, 2.4f * s), Palette.Lit(Palette.Leaves));
         }
+        ground.CastsNoShadows();
         StaticBatch.Merge(ground.Object);
         StaticBatch.Merge(houses.Object);
         StaticBatch.Merge(trees.Object);

@@ -32,6 +32,17 @@ public sealed class ModelBuilder
     /// <summary>The builder of an existing node.</summary>
     public static ModelBuilder On(SceneObject node) => new(node ?? throw new ArgumentNullException(nameof(node)));
 
+    /// <summary>
+    /// Parts below this node cast no shadow: for the ground and the layers laid flat on it, which have nothing
+    /// beneath them to shade, so the shadow map is not filled with them. They still receive shadows.
+    /// </summary>
+    public ModelBuilder CastsNoShadows()
+    {
+        foreach (MeshRenderer r in Object.GetComponentsInChildren<MeshRenderer>(true))
+            r.CastShadows = false;
+        return this;
+    }
+
     /// <summary>A named child node at a local position and Euler rotation (degrees).</summary>
     public ModelBuilder Joint(string name, Vector3 position, Vector3 euler = default)
     {

@@ -68,6 +68,7 @@ public static class RoadModels
             foreach (float side in new[] { -1f, 1f })
                 props.Part(PartShape.Box, new Vector3(side * (TrackWidth * 0.5f + 1.2f), 0.45f, z), new Vector3(0.18f, 0.9f, 0.18f), Palette.Lit(Palette.WoodDark), name: "Post");
         }
+        ground.CastsNoShadows();
         StaticBatch.Merge(ground.Object);
         StaticBatch.Merge(props.Object);
         return root.Object;

@@ -201,6 +201,21 @@ public sealed class ContentTests : IDisposable
     }
 
     [Fact]
+    public void The_ground_of_every_road_piece_and_the_city_casts_no_shadow_and_what_stands_on_it_does()
+    {
+        foreach (string road in ContentLibrary.PoolTemplates("Roads"))
+        {
+            SceneObject t = Template(ContentLibrary.TemplatePath("Roads", road));
+            Transform ground = t.Transform.Find("Ground") ?? throw new Xunit.Sdk.XunitException($"{road} has no Ground node");
+            MeshRenderer[] flat = ground.SceneObject.GetComponentsInChildren<MeshRenderer>(true);
+            Assert.NotEmpty(flat);
+            Assert.All(flat, r => Assert.False(r.CastShadows, $"{road}: {r.SceneObject.Name} casts"));
+            Assert.All(flat, r => Assert.True(r.ReceiveShadows, $"{road}: {r.SceneObject.Name} receives none"));
+            Assert.Contains(t.GetComponentsInChildren<MeshRenderer>(true), r => r.CastShadows);
+        }
+    }
+
+    [Fact]
     public void City_holds_the_hero_spot_mounts_weapon_shop_and_a_tappable_model_per_chapter()
     {
         SceneObject city = Template(ContentLibrary.TemplatePath("Roads", "city"));

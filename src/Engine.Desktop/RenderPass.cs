@@ -1,0 +1,11 @@
+namespace RoadHunt.Engine.Desktop;
+
+/// <summary>The parts of the 3D pass that <see cref="PassClock"/> times apart.</summary>
+public enum RenderPass
+{
+    Shadow,
+    Sky,
+    Opaque,
+    Transparent,
+    Particles,
+}
