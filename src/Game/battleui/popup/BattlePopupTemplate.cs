@@ -85,6 +85,12 @@ public static class BattlePopupTemplate
         ring.FillAmount = 1f;
         ring.RaycastTarget = false;
         content._percentImage = ring;
+        // The middle stays dark, so the draining fill reads as a ring until the back button takes its place.
+        Image hole = UiObjects.Create<Image>("hole", adObj);
+        hole.RectTransform.Place(new Vector2(0f, 1f), BackButtonPosition, new Vector2(112f));
+        hole.Sprite = ring.Sprite;
+        hole.Color = Palette.Ink;
+        hole.RaycastTarget = false;
         return content;
     }
 
