@@ -133,9 +133,9 @@ public static class BattlePopupTemplate
         (content.musicActiveButton, content.musicInactiveButton) = Pair(window, "music", MusicKey, 0f);
         (content.vibrateActiveButton, content.vibrateInactiveButton) = Pair(window, "vibrate", VibrateKey, 280f);
 
-        content.homeButton = IconButton(window, "homeButton", "UI/Icon/home", new Vector2(0.5f, 0f), new Vector2(-250f, 115f), 130f);
+        content.homeButton = IconButton(window, "homeButton", "UI/Icon/home", new Vector2(0.5f, 0f), new Vector2(-250f, 140f), 130f);
         Caption(content.homeButton.RectTransform, HomeKey);
-        content.goonButton = WordButton(window, "goonButton", "UI/Button/green", ContinueKey, new Vector2(0.5f, 0f), new Vector2(110f, 115f),
+        content.goonButton = WordButton(window, "goonButton", "UI/Button/green", ContinueKey, new Vector2(0.5f, 0f), new Vector2(110f, 130f),
             new Vector2(400f, 120f));
 
         RectTransform quit = UiObjects.Create("quitPopupCanvas", window);
