@@ -26,6 +26,7 @@ public static class DevScenes
         [ConsentGallery.SceneName] = ConsentGallery.Create,
         [RateGallery.SceneName] = RateGallery.Create,
         [BattleScene.SceneName] = BattleScene.Build,
+        [BattlePopupScene.SceneName] = BattlePopupScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
     };

@@ -72,7 +72,7 @@ public static class HudIconPainter
                 c.Paint(RoundBox(new Vector2(64, 52), new Vector2(54, 10), 8f), new Color(1f, 1f, 1f, 0.28f));
                 break;
             default:
-                return null;
+                return PopupIconPainter.Common(name, whole);
         }
         return whole(c, name);
     }

@@ -12,7 +12,7 @@ public static class PanelTemplates
 {
     private static readonly (UIPanelType Type, Func<SceneObject> Build)[] Shipped =
     [
-        (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
+        (UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
