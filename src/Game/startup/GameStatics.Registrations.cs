@@ -43,6 +43,7 @@ public sealed partial class GameStatics
         Add(nameof(WeatherMgr), WeatherMgr.Reset);
         Add(nameof(SpearWeapon), SpearWeapon.Reset);
         Add(nameof(AimDataCheck), AimDataCheck.Reset);
+        Add(nameof(RhinoController), RhinoController.Reset);
 
         // The configuration tables, in the preload's order, and where they read from.
         Add(nameof(ConstantData), ConstantData.Reset);

@@ -36,6 +36,12 @@ internal sealed class BattleTables
 
     public string Weather = Row(1, "\"path\":\"rain\"");
 
+    /// <summary>Boss behaviours: rows 0 (the stages here name no row of their own) and 3 keep a boss still and idling.</summary>
+    public string BehaviorAI = StillBoss(0) + "," + StillBoss(3);
+
+    /// <summary>Boss sounds by monster position; empty unless a test fills it.</summary>
+    public string MonsterAudio = "";
+
     /// <summary>No weapon carries a buff unless a test gives it one.</summary>
     public string Buff = "";
 
@@ -64,8 +70,13 @@ internal sealed class BattleTables
         WeatherData.Instance.SetData(Datas(Weather));
         BuffData.Instance.SetData(Datas(Buff));
         WeaponAudioData.Instance.SetData(Datas(WeaponAudio));
+        BehaviorAIData.Instance.SetData(Datas(BehaviorAI));
+        MonsterAudioData.Instance.SetData(Datas(MonsterAudio));
         ConstantData.Instance.SetData(Datas(Constants));
     }
+
+    /// <summary>A behaviour row that never moves the boss and always idles.</summary>
+    public static string StillBoss(int id) => Row(id, "\"baseIdlePoint\":1");
 
     public static string Row(int id, string fields) => "{\"id\":" + id + "," + fields + "}";
 

@@ -85,6 +85,8 @@ internal sealed class BattleWorld : IDisposable
         Pool(SpawnPoolMgr.Monsters).AddTemplate(BossModel());
         Pool(SpawnPoolMgr.Effects).AddTemplate(GlowModel());
         Pool(SpawnPoolMgr.Weathers).AddTemplate(WeatherModel());
+        foreach (string effect in BossEffects)
+            Pool(SpawnPoolMgr.Effects).AddTemplate(EffectModel(effect));
 
         Tunic = new Material(ShaderKind.Lit, "Common2") { Color = FirstStageTunicColor };
         Resources.Register(MapMgr.FirstStageHeroMaterialPath, Tunic);
@@ -125,8 +127,20 @@ internal sealed class BattleWorld : IDisposable
         CameraNode.LocalPosition = new Vector3(0f, 5f, z);
     }
 
-    /// <summary>Spawned instances in a pool.</summary>
-    public static int Spawned(string pool) => Pool(pool).SpawnedCount;
+    /// <summary>Spawned instances in a pool, leaving out the effects the boss's own states hang on it.</summary>
+    public static int Spawned(string pool)
+    {
+        ObjectPool p = Pool(pool);
+        int count = p.SpawnedCount;
+        if (pool != SpawnPoolMgr.Effects)
+            return count;
+        foreach (EffectStateMgr effect in SceneObject.FindObjectsOfType<EffectStateMgr>())
+        {
+            if (Array.IndexOf(BossEffects, effect.SceneObject.Name) >= 0 && p.IsSpawned(effect.SceneObject))
+                count--;
+        }
+        return count;
+    }
 
     public void Dispose()
     {
@@ -168,6 +182,21 @@ internal sealed class BattleWorld : IDisposable
         ring.Layer = Layers.UI;
         ring.AddChild("Sparks").Layer = Layers.UI;
         return glow;
+    }
+
+    /// <summary>The effects a boss hangs on itself while it runs, charges, roars and dies.</summary>
+    public static readonly string[] BossEffects =
+    [
+        RhinoController.RainMoveEffect, RhinoController.SnowMoveEffect, RhinoController.DryMoveEffect,
+        RhinoController.RainDeadEffect, RhinoController.SnowDeadEffect, RhinoController.DryDeadEffect,
+        RhinoController.PreChargeEffectName, RhinoController.ChargeEffectName, RhinoController.CallEffectName,
+    ];
+
+    private static SceneObject EffectModel(string name)
+    {
+        SceneObject effect = SceneObject.CreateTemplate(name);
+        effect.AddComponent<EffectStateMgr>();
+        return effect;
     }
 
     private static SceneObject WeatherModel()

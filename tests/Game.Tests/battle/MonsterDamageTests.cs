@@ -183,7 +183,8 @@ public sealed class MonsterDamageTests : IDisposable
         int[] with = HeardEvents.Select(EventMgr.ListenerCount).ToArray();
         SceneObject.Destroy(boss);
         w.Step();
-        Assert.Equal(with.Select(n => n - 1), HeardEvents.Select(EventMgr.ListenerCount));
+        // The boss's AI hears its death a second time.
+        Assert.Equal(with.Select((n, i) => n - (HeardEvents[i] == EventType.OnMonsterDead ? 2 : 1)), HeardEvents.Select(EventMgr.ListenerCount));
 
         w.Heroes.StopRecording();
         w.StopRecording();

@@ -36,7 +36,7 @@ public sealed class MonsterMarkerTests
             Assert.Same(marker, boss.weaknessTrans);
             Assert.Same(Effects.Group, marker.Parent);
         }
-        Assert.Equal(0, Effects.SpawnedCount);
+        Assert.Equal(0, BattleWorld.Spawned(SpawnPoolMgr.Effects));
         Assert.Equal(1, Effects.DespawnedCount(MonsterController.WeaknessMarkerName));
         Assert.Empty(w.Errors);
     }

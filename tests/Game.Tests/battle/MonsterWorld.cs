@@ -112,6 +112,15 @@ internal sealed class MonsterWorld : IDisposable
 
     public IEnumerable<string> Errors => Battle.Errors;
 
+    /// <summary>The boss's current state id, or <see cref="FSMStateId.Empty"/> when it has none.</summary>
+    public FSMStateId State => Monster.CurrentState?.StateId ?? FSMStateId.Empty;
+
+    /// <summary>Puts the boss in a state straight through its machine.</summary>
+    public void Enter(FSMStateId id) => Monster.system!.PerformTransition(id, []);
+
+    /// <summary>A behaviour row with the given fields.</summary>
+    public static string AiRow(int id, string fields) => BattleTables.Row(id, fields);
+
     public void Step() => Heroes.Step();
 
     public void Run(float seconds) => Heroes.Run(seconds);
@@ -124,5 +133,9 @@ internal sealed class ProbeMonster : RhinoController
 {
     public List<string>? Log;
 
-    public override void OnHitWeakness() => Log?.Add("reacts");
+    public override void OnHitWeakness()
+    {
+        Log?.Add("reacts");
+        base.OnHitWeakness();
+    }
 }

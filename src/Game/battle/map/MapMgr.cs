@@ -308,6 +308,7 @@ public class MapMgr : Script
             SceneObject.DestroyImmediate(hero);
         hero = heroTrans.SceneObject.AddComponent<HeroController>();
         hero.Pet = pet;
+        AddAnimatorReceiver(pet.SceneObject.GetComponentInChildren<StateAnimator>(true)?.SceneObject);
         hero.SetWeaponNumber(weaponNum);
 
         if (stageData?.id == 1)
@@ -352,6 +353,7 @@ public class MapMgr : Script
         }
         monster.monsterId = stageData.monsterId;
         monsterId = stageData.monsterId;
+        AddAnimatorReceiver(boss.ChildCount > 0 ? boss.GetChild(0).SceneObject : null);
         monsterData = row;
 
         // The first stage's boss has no armour: every armoured part takes body hits.
@@ -361,6 +363,13 @@ public class MapMgr : Script
             for (int i = 0; i < armour.Length; i++)
                 armour[i].Tag = TagData.monsterCollider;
         }
+    }
+
+    /// <summary>The clips' events on an animated body reach the boss or the rider through a receiver on that body.</summary>
+    private static void AddAnimatorReceiver(SceneObject? animated)
+    {
+        if (animated != null && animated.GetComponent<AnimatorReceiver>() == null)
+            animated.AddComponent<AnimatorReceiver>();
     }
 
     private void RebuildHero()

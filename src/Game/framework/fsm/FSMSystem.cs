@@ -25,6 +25,9 @@ public class FSMSystem
         stateDict.Add(state.StateId, state);
     }
 
+    /// <summary>Whether a state is registered under <paramref name="stateId"/>.</summary>
+    public bool HasState(FSMStateId stateId) => stateDict.ContainsKey(stateId);
+
     /// <summary>Drops a registration; the current and previous state stay as they are.</summary>
     public void RemoveState(FSMStateId stateId) => stateDict.Remove(stateId);
 
