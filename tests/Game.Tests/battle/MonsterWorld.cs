@@ -34,7 +34,9 @@ internal sealed class MonsterWorld : IDisposable
     /// <param name="template">The boss's model; the rhino's carries a <see cref="ProbeMonster"/>, any other model
     /// none, so the map gives it the controller of its Monster row's type.</param>
     /// <param name="monsterType">The Monster row's type (5 flies).</param>
-    public MonsterWorld(string? monster = null, Action<BattleTables>? edit = null, string template = BossTemplate, int monsterType = 1)
+    /// <param name="taught">Whether the first stage's tutorial is already behind the player.</param>
+    public MonsterWorld(string? monster = null, Action<BattleTables>? edit = null, string template = BossTemplate, int monsterType = 1,
+        bool taught = true)
     {
         monster ??= MonsterFields(0, WeakNodes, WeakPositions);
         Heroes = new HeroWorld(t =>
@@ -46,7 +48,7 @@ internal sealed class MonsterWorld : IDisposable
                 + "," + HeroWorld.WeaponRow(WeakSpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.33,")
                 + "," + HeroWorld.WeaponRow(BoomerangId, 5, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,");
             edit?.Invoke(t);
-        });
+        }, moveTaught: taught);
         SceneObject boss = ContentLibrary.BuildModel(ContentLibrary.TemplatePath(SpawnPoolMgr.Monsters, template))!;
         if (template == BossTemplate)
             boss.AddComponent<ProbeMonster>();
