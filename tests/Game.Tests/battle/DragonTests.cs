@@ -9,26 +9,20 @@ namespace RoadHunt.Game.Tests;
 /// </summary>
 public sealed class DragonTests : IDisposable
 {
-    private const string Sounds = "\"flyIdle\":\"d_flyIdle\",\"fuchong_pre\":\"d_fuchong_pre\",\"fuchong\":\"d_fuchong\","
-        + "\"flyFire_pre\":\"d_flyFire_pre\",\"flyFire\":\"d_flyFire\",\"weekness_hit\":\"d_weekness_hit\","
-        + "\"fuchong_hitdown\":\"d_fuchong_hitdown\"";
+    public static readonly string[] SoundNames =
+        ["flyIdle", "fuchong_pre", "fuchong", "flyFire_pre", "flyFire", "weekness_hit", "fuchong_hitdown"];
 
-    private readonly MonsterWorld w;
+    private readonly MonsterWorld w = World();
 
-    public DragonTests() : this(true)
+    /// <summary>The dragon's world; <paramref name="taught"/> false leaves the first stage's tutorial open.</summary>
+    internal static MonsterWorld World(bool taught = true) => new(null, t =>
     {
-    }
-
-    private DragonTests(bool taught)
-    {
-        w = new MonsterWorld(null, t =>
-        {
-            t.Monster = BattleTables.Row(1, "\"path\":\"Monster_Dragon\",\"monsterType\":5,\"attackDistance\":2,"
-                + MonsterWorld.MonsterFields(0, MonsterWorld.WeakNodes, MonsterWorld.WeakPositions));
-            t.BehaviorAI = BattleTables.StillBoss(0) + "," + MonsterWorld.AiRow(3, "\"baseIdlePoint\":1,\"maxSpeed\":50");
-            t.MonsterAudio = BattleTables.Row(1, Sounds);
-        }, "Monster_Dragon", 5, taught);
-    }
+        t.Monster = BattleTables.Row(1, "\"path\":\"Monster_Dragon\",\"monsterType\":5,\"attackDistance\":2,"
+            + MonsterWorld.MonsterFields(0, MonsterWorld.WeakNodes, MonsterWorld.WeakPositions));
+        t.BehaviorAI = BattleTables.StillBoss(0) + "," + MonsterWorld.AiRow(3, "\"baseIdlePoint\":1,\"maxSpeed\":50");
+        // This table's ids are texts.
+        t.MonsterAudio = "{\"id\":\"1\"," + string.Join(",", SoundNames.Select(n => "\"" + n + "\":\"d_" + n + "\"")) + "}";
+    }, "Monster_Dragon", 5, taught);
 
     public void Dispose()
     {
@@ -391,10 +385,105 @@ public sealed class DragonTests : IDisposable
         Assert.True(d.animator!.GetBool("fire"));
     }
 
+    /// <summary>Gives every dragon sound a short clip and notes each clip as it starts.</summary>
+    private List<string> RecordSounds(out Action poll)
+    {
+        AudioMixer.Reset();
+        foreach (string n in SoundNames)
+            Resources.Register(RhinoController.SoundRoot + "d_" + n, AudioWorld.Clip("d_" + n, 0.2f));
+        AudioMgr audio = new SceneObject("Audio").AddComponent<AudioMgr>();
+        var played = new List<string>();
+        var busy = new HashSet<AudioClip>();
+        var now = new HashSet<AudioClip>();
+        poll = () =>
+        {
+            now.Clear();
+            foreach (AudioSource s in audio.BusySoundSources)
+            {
+                now.Add(s.Clip!);
+                if (busy.Add(s.Clip!))
+                    played.Add(s.Clip!.Name[2..]);
+            }
+            busy.IntersectWith(now);
+        };
+        return played;
+    }
+
+    private void Run(float seconds, Action poll)
+    {
+        for (float t = 0f; t < seconds; t += BattleWorld.Dt)
+        {
+            w.Step();
+            poll();
+        }
+    }
+
+    [Fact]
+    public void The_take_off_the_swoop_the_breath_and_the_fall_play_the_dragon_s_sounds_in_order()
+    {
+        List<string> played = RecordSounds(out Action poll);
+        DragonController d = w.StartDragon();
+        d._nextAttackStateID = FSMStateId.FlyAttack;
+        w.Enter(FSMStateId.FlyIdle);
+        poll();
+        Assert.Equal(["flyIdle"], played);
+        Until(d, "flyIdle");
+        w.Run(0.55f);
+        played.Clear();
+        d._attackDistance = -100f;
+        w.Enter(FSMStateId.FlyAttack);
+        Run(0.5f, poll);
+        Assert.Equal(["fuchong_pre", "fuchong"], played);
+        played.Clear();
+        d._nextAttackStateID = FSMStateId.FlyFire;
+        w.Enter(FSMStateId.FlyFire);
+        Run(0.5f, poll);
+        Assert.Equal(["flyFire_pre", "flyFire"], played);
+        played.Clear();
+        w.Enter(FSMStateId.FlyIdle);
+        WeakHit();
+        poll();
+        Assert.Equal(["flyIdle", "weekness_hit", "fuchong_hitdown"], played.Where(SoundNames.Contains));
+    }
+
     private sealed class Vector3Comparer(float tolerance) : IEqualityComparer<Vector3>
     {
         public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
 
         public int GetHashCode(Vector3 v) => 0;
+    }
+}
+
+/// <summary>The tutorial's forced flight on the first stage, its lesson still open.</summary>
+public sealed class DragonTutorialTests : IDisposable
+{
+    private readonly MonsterWorld w = DragonTests.World(taught: false);
+
+    public void Dispose()
+    {
+        ConfigData.Reset();
+        w.Dispose();
+    }
+
+    [Fact]
+    public void With_the_forced_flight_every_choice_takes_off_and_the_first_rise_ends_the_flight_lesson()
+    {
+        DragonController d = w.StartDragon();
+        ConfigData.Force_Fly = true;
+        w.Enter(FSMStateId.Idle);
+        d.NextState();
+        Assert.Equal(FSMStateId.FlyIdle, w.State);
+        d.NextState();
+        Assert.Equal(FSMStateId.FlyIdle, w.State);
+        Assert.False(TUTMgr.IsStepFinish(TUTPartID.PreStage, TUTStepID.MonsterFly));
+
+        for (int i = 0; i < 300 && d.Transform.LocalPosition.Y < DragonController.HoverHeight - 0.001f; i++)
+            w.Step();
+        w.Step();
+        Assert.True(TUTMgr.IsStepFinish(TUTPartID.PreStage, TUTStepID.MonsterFly));
+        // The hover keeps choosing the hover: the dragon never lands again.
+        w.Run(5f);
+        Assert.Equal(FSMStateId.FlyIdle, w.State);
+        Assert.Equal(DragonController.HoverHeight, d.Transform.LocalPosition.Y, 3);
     }
 }
