@@ -6,7 +6,8 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// Development keys of the "battle" scene, for looking at the hero's effects without throwing: H reports one body hit
 /// (five fill the spear's gauge and show the aura), G reports five at once, A begins an aim (a full gauge drains in
-/// slow motion with speed lines), K kills the boss (the hero wins, with petals ahead of it).
+/// slow motion with speed lines), K kills the boss (the hero wins, with petals ahead of it). Against a dragon, 1 takes
+/// off, 2 swoops, 3 breathes fire and 4 lands, so each flight can be looked at without waiting for its draw.
 /// </summary>
 internal sealed class BattleDevKeys : Script
 {
@@ -20,6 +21,24 @@ internal sealed class BattleDevKeys : Script
             EventMgr.Dispatch(EventType.OnBeginAim);
         if (Input.GetKeyDown(Key.K))
             EventMgr.Dispatch(EventType.OnMonsterDead);
+        if (Input.GetKeyDown(Key.Alpha1))
+            Dragon(FSMStateId.FlyIdle);
+        if (Input.GetKeyDown(Key.Alpha2))
+            Dragon(FSMStateId.FlyAttack, FSMStateId.FlyAttack);
+        if (Input.GetKeyDown(Key.Alpha3))
+            Dragon(FSMStateId.FlyFire, FSMStateId.FlyFire);
+        if (Input.GetKeyDown(Key.Alpha4))
+            Dragon(FSMStateId.FlyEnd);
+    }
+
+    /// <summary>Puts the battle's dragon in <paramref name="state"/>, an air attack also becoming its air attack.</summary>
+    private static void Dragon(FSMStateId state, FSMStateId? attack = null)
+    {
+        if (GameMgr.Instance?.mapMgr?.Monster is not DragonController dragon || dragon.system == null)
+            return;
+        if (attack != null)
+            dragon._nextAttackStateID = attack.Value;
+        dragon.system.PerformTransition(state, Array.Empty<object>());
     }
 
     private static void Hit(int count)
