@@ -7,7 +7,8 @@ namespace RoadHunt.Game.Desktop;
 /// Development keys of the "battle" scene, for looking at the hero's effects without throwing: H reports one body hit
 /// (five fill the spear's gauge and show the aura), G reports five at once, A begins an aim (a full gauge drains in
 /// slow motion with speed lines), K kills the boss (the hero wins, with petals ahead of it), 0 to 3 land a boss
-/// attack of that kind of death (0 knocked forward, 1 thrown off, 2 bitten, 3 burnt).
+/// attack of that kind of death (0 knocked forward, 1 thrown off, 2 bitten, 3 burnt). Against a dragon, 5 takes off,
+/// 6 swoops, 7 breathes fire and 8 lands, so each flight can be looked at without waiting for its draw.
 /// </summary>
 internal sealed class BattleDevKeys : Script
 {
@@ -28,6 +29,24 @@ internal sealed class BattleDevKeys : Script
             if (Input.GetKeyDown(DeathKeys[type]))
                 EventMgr.Dispatch(EventType.OnHeroDead, (HeroDeadType)type);
         }
+        if (Input.GetKeyDown(Key.Alpha5))
+            Dragon(FSMStateId.FlyIdle);
+        if (Input.GetKeyDown(Key.Alpha6))
+            Dragon(FSMStateId.FlyAttack, FSMStateId.FlyAttack);
+        if (Input.GetKeyDown(Key.Alpha7))
+            Dragon(FSMStateId.FlyFire, FSMStateId.FlyFire);
+        if (Input.GetKeyDown(Key.Alpha8))
+            Dragon(FSMStateId.FlyEnd);
+    }
+
+    /// <summary>Puts the battle's dragon in <paramref name="state"/>, an air attack also becoming its air attack.</summary>
+    private static void Dragon(FSMStateId state, FSMStateId? attack = null)
+    {
+        if (GameMgr.Instance?.mapMgr?.Monster is not DragonController dragon || dragon.system == null)
+            return;
+        if (attack != null)
+            dragon._nextAttackStateID = attack.Value;
+        dragon.system.PerformTransition(state, Array.Empty<object>());
     }
 
     private static void Hit(int count)

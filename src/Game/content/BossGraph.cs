@@ -104,7 +104,12 @@ public static class BossGraph
 
         if (dragon)
         {
-            layer.AddState("fly", ProceduralClips.Fly(model, FlyIdleLength)).Tagged("flyIdle");
+            // The hover's end picks the dragon's next state, as the idle's end does on the ground.
+            MotionClip hover = ProceduralClips.Fly(model, FlyIdleLength);
+            hover.AddEvent(ClipEvent.Call(FlyIdleLength, ProceduralClips.IdleFinishEvent, 1));
+            layer.AddState("fly", hover).Tagged("flyIdle");
+            // Flying after the hero: quicker wing beats, tagged as a move so the move state drives it.
+            layer.AddState("flyMove", ProceduralClips.Fly(model, FlyIdleLength * 0.6f)).Tagged("move");
             layer.AddState("flyAttack", Swoop(model));
             layer.AddState("fire", FireBreath(model)).Tagged("flyFire");
             foreach (string s in ground)
@@ -113,6 +118,12 @@ public static class BossGraph
             fly.AddTransition("idle").When("fly", ConditionMode.IfNot).Over(0.3f);
             fly.AddTransition("flyAttack").When("Attack1", ConditionMode.If).Over(0.15f);
             fly.AddTransition("fire").When("fire", ConditionMode.If).Over(0.15f);
+            fly.AddTransition("flyMove").When(AnimatorParameters.MonsterMove, ConditionMode.Greater, 0.05f).Over(0.2f);
+            GraphState flyMove = layer.FindState("flyMove")!;
+            flyMove.AddTransition("fly").When(AnimatorParameters.MonsterMove, ConditionMode.Less, 0.05f).Over(0.2f);
+            flyMove.AddTransition("idle").When("fly", ConditionMode.IfNot).Over(0.3f);
+            flyMove.AddTransition("flyAttack").When("Attack1", ConditionMode.If).Over(0.15f);
+            flyMove.AddTransition("fire").When("fire", ConditionMode.If).Over(0.15f);
             layer.FindState("flyAttack")!.AddTransition("fly").AfterExitTime(1f).Over(0.2f);
             layer.FindState("fire")!.AddTransition("fly").When("fire", ConditionMode.IfNot).Over(0.2f);
         }

@@ -31,22 +31,28 @@ internal sealed class MonsterWorld : IDisposable
 
     /// <param name="monster">The Monster row's fields after its path.</param>
     /// <param name="edit">Further changes to the rows.</param>
-    public MonsterWorld(string? monster = null, Action<BattleTables>? edit = null)
+    /// <param name="template">The boss's model; the rhino's carries a <see cref="ProbeMonster"/>, any other model
+    /// none, so the map gives it the controller of its Monster row's type.</param>
+    /// <param name="monsterType">The Monster row's type (5 flies).</param>
+    /// <param name="taught">Whether the first stage's tutorial is already behind the player.</param>
+    public MonsterWorld(string? monster = null, Action<BattleTables>? edit = null, string template = BossTemplate, int monsterType = 1,
+        bool taught = true)
     {
         monster ??= MonsterFields(0, WeakNodes, WeakPositions);
         Heroes = new HeroWorld(t =>
         {
             t.Stage = string.Join(",", Enumerable.Range(1, 9).Select(id => BattleTables.Row(id,
                 "\"time\":30,\"weaponNum\":0,\"monsterId\":1,\"monsterAIId\":3,\"monsterBlood\":100,\"scale\":1,\"seasonId\":1")));
-            t.Monster = BattleTables.Row(1, "\"path\":\"" + BossTemplate + "\",\"monsterType\":1," + monster);
+            t.Monster = BattleTables.Row(1, "\"path\":\"" + template + "\",\"monsterType\":" + monsterType + "," + monster);
             t.Weapon += "," + HeroWorld.WeaponRow(SpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,")
                 + "," + HeroWorld.WeaponRow(WeakSpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.33,")
                 + "," + HeroWorld.WeaponRow(BoomerangId, 5, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,");
             edit?.Invoke(t);
-        });
-        SceneObject boss = ContentLibrary.BuildModel(ContentLibrary.TemplatePath(SpawnPoolMgr.Monsters, BossTemplate))!;
-        boss.AddComponent<ProbeMonster>();
-        BattleWorld.Pool(SpawnPoolMgr.Monsters).AddTemplate(boss, BossTemplate);
+        }, moveTaught: taught);
+        SceneObject boss = ContentLibrary.BuildModel(ContentLibrary.TemplatePath(SpawnPoolMgr.Monsters, template))!;
+        if (template == BossTemplate)
+            boss.AddComponent<ProbeMonster>();
+        BattleWorld.Pool(SpawnPoolMgr.Monsters).AddTemplate(boss, template);
         BattleWorld.Pool(SpawnPoolMgr.Effects).AddTemplate(ContentLibrary.TemplatePath(SpawnPoolMgr.Effects, MonsterController.WeaknessMarkerName));
 
         onHp = (change, left, at) =>
@@ -79,14 +85,28 @@ internal sealed class MonsterWorld : IDisposable
     /// <summary>Opens the stage with the battle weapon, runs the first frame and clears the log of the boss's first report.</summary>
     public ProbeMonster Start(int stage = 1, int weaponId = SpearId)
     {
+        Open(stage, weaponId);
+        Monster.Log = Log;
+        return Monster;
+    }
+
+    /// <summary>Opens the stage against the dragon the map made (a world built on a dragon's model).</summary>
+    public DragonController StartDragon(int stage = 1, int weaponId = SpearId)
+    {
+        Open(stage, weaponId);
+        return Dragon;
+    }
+
+    private void Open(int stage, int weaponId)
+    {
         GameData.CurrentWeaponId = weaponId;
         Battle.Start(stage);
         Heroes.Step();
         Log.Clear();
         HitPoints.Clear();
-        Monster.Log = Log;
-        return Monster;
     }
+
+    public DragonController Dragon => (DragonController)Battle.Monster!;
 
     /// <summary>A flying weapon of the kind with its row, as the hero's attack leaves it.</summary>
     public static T Weapon<T>(int weaponId) where T : WeaponBase, new()
@@ -113,10 +133,12 @@ internal sealed class MonsterWorld : IDisposable
     public IEnumerable<string> Errors => Battle.Errors;
 
     /// <summary>The boss's current state id, or <see cref="FSMStateId.Empty"/> when it has none.</summary>
-    public FSMStateId State => Monster.CurrentState?.StateId ?? FSMStateId.Empty;
+    public FSMStateId State => Boss.CurrentState?.StateId ?? FSMStateId.Empty;
 
     /// <summary>Puts the boss in a state straight through its machine.</summary>
-    public void Enter(FSMStateId id) => Monster.system!.PerformTransition(id, []);
+    public void Enter(FSMStateId id) => Boss.system!.PerformTransition(id, []);
+
+    private RhinoController Boss => (RhinoController)Battle.Monster!;
 
     /// <summary>A behaviour row with the given fields.</summary>
     public static string AiRow(int id, string fields) => BattleTables.Row(id, fields);
