@@ -29,6 +29,7 @@ public static class DevScenes
         [BattlePopupScene.SceneName] = BattlePopupScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
+        [HomeScene.SceneName] = HomeScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

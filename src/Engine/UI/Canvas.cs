@@ -15,7 +15,9 @@ public enum CanvasScaleMode
 /// <summary>
 /// The root of a screen-space UI tree. Its rectangle covers the screen in canvas units; the scaler part turns the
 /// screen size into those units (reference resolution, match width or height). The canvas's world space is screen
-/// pixels (origin bottom-left, y up), so every rectangle under it reads its world corners in pixels.
+/// pixels (origin bottom-left, y up), so every rectangle under it reads its world corners in pixels. Its pivot is
+/// the screen's centre, like that of every panel stretched over it, so a local point of the canvas's rectangle is
+/// also a local point of such a panel and of its stretched children (labels over models, floating numbers).
 /// Canvases draw in <see cref="SortingOrder"/>, and later siblings draw over earlier ones inside a canvas.
 /// </summary>
 public sealed class Canvas : UiScript
@@ -100,7 +102,7 @@ public sealed class Canvas : UiScript
         RectTransform rt = RectTransform;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.Zero;
-        rt.Pivot = Vector2.Zero;
+        rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.SizeDelta = new Vector2(w, h) / _scaleFactor;
         rt.AnchoredPosition = Vector2.Zero;
         var scale = new Vector3(_scaleFactor, _scaleFactor, 1f);
@@ -108,8 +110,9 @@ public sealed class Canvas : UiScript
             rt.LocalScale = scale;
         if (rt.LocalRotation != Quaternion.Identity)
             rt.LocalRotation = Quaternion.Identity;
-        if (rt.Parent is null && rt.LocalPosition != Vector3.Zero)
-            rt.LocalPosition = Vector3.Zero;
+        var centre = new Vector3(w * 0.5f, h * 0.5f, 0f);
+        if (rt.Parent is null && rt.LocalPosition != centre)
+            rt.LocalPosition = centre;
     }
 
     internal static void ResetAll() => Active.Clear();

@@ -73,6 +73,26 @@ public class RectLayoutTests
     }
 
     [Fact]
+    public void A_canvas_point_is_a_point_of_every_panel_stretched_over_it_at_any_screen_size()
+    {
+        using var ui = new UiFixture(1280, 720);
+        RectTransform panel = UiObjects.Create("panel", ui.Root).Stretch();
+        RectTransform layer = UiObjects.Create("layer", panel).Stretch();
+        ui.Step();
+        foreach ((int w, int h) in new[] { (1280, 720), (1600, 900), (800, 1200) })
+        {
+            ui.Host.SetScreenSize(w, h);
+            ui.Step();
+            var screen = new Vector2(w * 0.25f, h * 0.75f);
+            Assert.True(UiPoints.ScreenPointToLocalPointInRectangle(ui.Root, screen, null, out Vector2 onCanvas));
+            Assert.True(UiPoints.ScreenPointToLocalPointInRectangle(layer, screen, null, out Vector2 onLayer));
+            Assert.Equal(onLayer.X, onCanvas.X, 2);
+            Assert.Equal(onLayer.Y, onCanvas.Y, 2);
+            Assert.Equal(new Rect(0, 0, w, h), ui.Root.WorldRect);
+        }
+    }
+
+    [Fact]
     public void Offsets_read_and_write_the_corners_relative_to_the_anchors()
     {
         using var ui = new UiFixture(1000, 500);

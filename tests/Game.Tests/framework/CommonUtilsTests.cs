@@ -87,6 +87,9 @@ public sealed class CommonUtilsTests : IDisposable
         System.Numerics.Vector2 ahead = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(0, 0, 10));
         Assert.Equal(canvas.RectTransform.Rect.Center.X, ahead.X, 2);
         Assert.Equal(canvas.RectTransform.Rect.Center.Y, ahead.Y, 2);
+        // ...which is the origin of a panel stretched over the canvas, where the callers put the point.
+        Assert.Equal(0f, ahead.X, 2);
+        Assert.Equal(0f, ahead.Y, 2);
 
         // To the right and above appears to the right and above.
         System.Numerics.Vector2 upRight = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(2, 1, 10));

@@ -29,6 +29,30 @@ public sealed class MainPanelTests
     }
 
     [Fact]
+    public void Every_label_stands_over_its_model_on_the_screen()
+    {
+        using var home = new HomeWorld();
+        home.Run(0.1f);
+        MainPanel panel = home.Panel;
+        Canvas canvas = UIManager.Canvas!;
+        Rect screen = canvas.RectTransform.WorldRect;
+        var labels = new List<Transform>(panel.chapterUITransList) { panel.weaponUITrans! };
+        foreach (Transform label in labels)
+        {
+            UIFollowModel follow = label.GetComponent<UIFollowModel>()!;
+            Assert.NotNull(follow.model);
+            Assert.True(label.SceneObject.ActiveInHierarchy, label.SceneObject.Name);
+            // Label positions are read in screen pixels: the model's projected point, lifted by the offset.
+            Vector3 model = Camera.Main!.WorldToScreenPoint(follow.model!.Position);
+            Vector2 expected = new Vector2(model.X, model.Y) + follow.offset * canvas.ScaleFactor;
+            Vector3 at = label.Position;
+            Assert.Equal(expected.X, at.X, 1);
+            Assert.Equal(expected.Y, at.Y, 1);
+            Assert.True(screen.Contains(new Vector2(at.X, at.Y)), label.SceneObject.Name + " at " + at + " is off the screen");
+        }
+    }
+
+    [Fact]
     public void A_chapter_tapped_twice_acts_once_and_the_shop_then_the_hero_opens_only_the_shop()
     {
         using (var home = new HomeWorld())
