@@ -31,6 +31,7 @@ public sealed partial class GameStatics
         Add(nameof(PopupPanel), PopupPanel.Reset);
         Add(nameof(PopupPanelUnlockLevel), PopupPanelUnlockLevel.Reset);
         Add(nameof(LevelPanel), LevelPanel.Reset);
+        Add(nameof(StagePanel), StagePanel.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
         Add(nameof(FlyCoinMgr), FlyCoinMgr.ResetInstance);

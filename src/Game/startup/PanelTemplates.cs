@@ -15,6 +15,14 @@ public static class PanelTemplates
         (UIPanelType.PopupPanel, PopupPanelTemplate.Build),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
+        (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
+        (UIPanelType.StagePanel, StagePanelTemplate.Build),
+    ];
+
+    /// <summary>The popup contents the screens add to the popup host's template, one line each.</summary>
+    private static readonly Func<RectTransform, PopupPanelBase>[] PopupContents =
+    [
+        UnlockLevelPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
@@ -30,6 +38,8 @@ public static class PanelTemplates
     /// <summary>Builds and registers every template (again after a world reset dropped them).</summary>
     public static void Install()
     {
+        foreach (Func<RectTransform, PopupPanelBase> content in PopupContents)
+            PopupPanelTemplate.AddContent(content);
         foreach (UIPanelType type in Enum.GetValues<UIPanelType>())
         {
             if (Builders.TryGetValue(type, out Func<SceneObject>? build))

@@ -26,11 +26,15 @@ public static class PopupPanelTemplate
 
     private static readonly List<Func<RectTransform, PopupPanelBase>> ExtraContents = new();
 
-    /// <summary>Adds a content built by <paramref name="build"/> (given the host's rectangle) to later builds of the template.</summary>
+    /// <summary>
+    /// Adds a content built by <paramref name="build"/> (given the host's rectangle) to later builds of the template;
+    /// a builder added again is kept once, so start-up may add its contents at every install.
+    /// </summary>
     public static void AddContent(Func<RectTransform, PopupPanelBase> build)
     {
         ArgumentNullException.ThrowIfNull(build);
-        ExtraContents.Add(build);
+        if (!ExtraContents.Contains(build))
+            ExtraContents.Add(build);
     }
 
     /// <summary>Forgets the contents added with <see cref="AddContent"/>; whoever adds them does so again at start-up.</summary>
