@@ -5,16 +5,17 @@ namespace RoadHunt.Game.Tests;
 /// <summary>
 /// The game up to the home city, headless: the real start-up and main scene with the real home screen, every other
 /// screen a recording stand-in, the tutorial at the given part. <see cref="Panel"/> is the open home screen once its
-/// enter animation has ended.
+/// enter animation has ended. Screens named in <c>real</c> are the real ones too.
 /// </summary>
 internal sealed class HomeWorld : IDisposable
 {
     public StartupWorld World { get; }
     public LogCapture Log { get; }
 
-    public HomeWorld(TUTPartID reached = TUTPartID.Finish, int weaponId = 1)
+    public HomeWorld(TUTPartID reached = TUTPartID.Finish, int weaponId = 1, UIPanelType[]? real = null)
     {
-        var others = Enum.GetValues<UIPanelType>().Where(t => t != UIPanelType.MainPanel && t != UIPanelType.PopupPanel).ToArray();
+        var others = Enum.GetValues<UIPanelType>()
+            .Where(t => t != UIPanelType.MainPanel && t != UIPanelType.PopupPanel && (real == null || !real.Contains(t))).ToArray();
         World = new StartupWorld(standIns: others, storyLeadsToMain: true);
         World.Start();
         World.RunUntil(() => StartupWorld.Entered.Count > 0, what: "the first screen");
