@@ -28,6 +28,8 @@ public static class DevScenes
         [BattleScene.SceneName] = BattleScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
+        [MapScene.LevelSceneName] = MapScene.BuildLevel,
+        [MapScene.StageSceneName] = MapScene.BuildStage,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

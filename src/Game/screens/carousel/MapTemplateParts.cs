@@ -124,7 +124,8 @@ public static class MapTemplateParts
         icon.RaycastTarget = false;
         var cameraObject = new SceneObject("rtCamera");
         cameraObject.Transform.SetParent(card, false);
-        cameraObject.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
+        // Level with the middle of a monster standing 4.5 units ahead on the model parent.
+        cameraObject.Transform.LocalPosition = new Vector3(0f, -1.3f, 0f);
         Camera camera = cameraObject.AddComponent<Camera>();
         camera.ClearFlags = CameraClear.SolidColor;
         camera.BackgroundColor = new Color(0f, 0f, 0f, 0f);

@@ -73,7 +73,8 @@ public static class LevelPanelTemplate
         PopupPanelTemplate.Picture(unlock.RectTransform, "play", "UI/Icon/arrow_right", new Vector2(0.5f, 0.5f), Vector2.Zero, 60f);
         cell.unlockIcon = unlock.SceneObject;
 
-        cell.lockGo = PopupPanelTemplate.Picture(bg, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), 170f).SceneObject;
+        // In the preview's corner, so the grey monster behind it still shows.
+        cell.lockGo = PopupPanelTemplate.Picture(bg, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), new Vector2(115f, -110f), 110f).SceneObject;
 
         RectTransform soon = UiObjects.Create("comeSoon", bg);
         soon.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 200f));

@@ -64,15 +64,15 @@ public static class StagePanelTemplate
         cell.iconImage = icon;
         cell.rtCamera = camera;
         cell.modelParent = modelParent;
-        cell.lockGo = PopupPanelTemplate.Picture(bg, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), new Vector2(0f, 50f), 170f).SceneObject;
+        cell.lockGo = PopupPanelTemplate.Picture(bg, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), new Vector2(115f, -75f), 110f).SceneObject;
         cell.lockGo.SetActive(false);
 
         cell.activeGo = Footer(bg, "active", "UI/Button/green", out cell.activeStageText);
         cell.active2Go = Footer(bg, "active2", "UI/Button/green", out cell.active2StageText);
-        cell.active2StageText.RectTransform.AnchoredPosition = new Vector2(-50f, 0f);
+        cell.active2StageText.RectTransform.AnchoredPosition = new Vector2(-50f, StageScrollViewCell.TextY);
         cell.fragmentIcon = PopupPanelTemplate.Picture((RectTransform)cell.active2Go.Transform, "fragmentIcon", "UI/Icon/fragment", new Vector2(1f, 0.5f),
-            new Vector2(-110f, 0f), 70f);
-        cell.fragmentNum = PopupPanelTemplate.Label((RectTransform)cell.active2Go.Transform, "fragmentNum", "", new Vector2(1f, 0.5f), new Vector2(-40f, 0f),
+            new Vector2(-110f, StageScrollViewCell.TextY), 70f);
+        cell.fragmentNum = PopupPanelTemplate.Label((RectTransform)cell.active2Go.Transform, "fragmentNum", "", new Vector2(1f, 0.5f), new Vector2(-40f, StageScrollViewCell.TextY),
             new Vector2(80f, 60f), 34, Palette.Gold, TextAlign.MiddleLeft);
         cell.fragmentNum.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
         cell.inactiveGo = Footer(bg, "inactive", "UI/Button/grey", out cell.inactiveStageText);

@@ -30,7 +30,7 @@ public static class UnlockLevelPopupTemplate
         content.rtCamera = camera;
         content.modelParent = modelParent;
         // The popup's preview stands far from the cards' previews of the maps below it.
-        camera.Transform.LocalPosition = new Vector3(-1000f, 0f, 0f);
+        camera.Transform.LocalPosition = new Vector3(-1000f, -1.3f, 0f);
         modelParent.LocalPosition = new Vector3(-1000f, -1f, 0f);
 
         Image button = PopupPanelTemplate.Sliced(window, "confirmButton", "UI/Button/green", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(320f, 96f));
