@@ -97,18 +97,16 @@ public static class ModelPreview
     }
 
     /// <summary>
-    /// Moves every skinned-mesh renderer of the model to the layer "UI" that the preview cameras draw, with the parts it
-    /// dresses: they are drawn on their own objects' layers, so a skin moved alone left the model invisible to them.
+    /// Moves every skinned-mesh renderer of the model to the layer "UI" that the preview cameras draw, with every mesh
+    /// part of the model: parts are drawn on their own objects' layers, so a skin moved alone left the model invisible
+    /// to the preview cameras.
     /// </summary>
     public static void SetMeshToUILayer(SceneObject model)
     {
         foreach (SkinnedMeshRenderer r in model.GetComponentsInChildren<SkinnedMeshRenderer>(true))
-        {
             r.SceneObject.Layer = Layers.UI;
-            IReadOnlyList<MeshRenderer> members = r.Members;
-            for (int i = 0; i < members.Count; i++)
-                members[i].SceneObject.Layer = Layers.UI;
-        }
+        foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>(true))
+            r.SceneObject.Layer = Layers.UI;
     }
 
     /// <summary>
