@@ -5,8 +5,8 @@ namespace RoadHunt.Game.Desktop;
 
 /// <summary>
 /// Development scenes "level-map" and "stage-map": the two maps over the main scene with a profile that shows every
-/// look at once. The level map opens chapter 2, widened to level 6 which stands for a level still to come, on level 4:
-/// levels 2 and 3 open, 4 and 5 locked, 6 to come. The stage map opens level 2 on day 9: days 7 and 8 already won
+/// look at once. The level map opens chapter 2, widened to level 6 which stands for a level still to come, on level 5:
+/// levels 2 to 4 open, 5 locked and centred, 6 to come. The stage map opens level 2 on day 9: days 7 and 8 already won
 /// (plain footer), day 9 open with its pet fragments, day 10 (the tenth day's background) and 11 locked.
 /// </summary>
 internal static class MapScene
@@ -17,14 +17,14 @@ internal static class MapScene
     public static void BuildLevel(DesktopPlatform platform)
     {
         Prepare();
-        for (int i = 1; i <= 45; i++)
+        for (int i = 1; i <= 63; i++)
             GameData.UnlockStageIdList.Add(i);
-        GameData.UnlockLeveIdList.AddRange([1, 2, 3]);
+        GameData.UnlockLeveIdList.AddRange([1, 2, 3, 4]);
         if (ChapterData.Instance.GetDataFromId(2) is { } chapter)
             chapter.levelIds = [2, 6];
         // Level 6 has no row in this profile: its card is the one still to come.
         LevelData.Instance.jsonData.datas[5] = null!;
-        LevelPanel.currentLevelId = 4;
+        LevelPanel.currentLevelId = 5;
         UIManager.Instance.PushPanel(UIPanelType.LevelPanel, [2]);
     }
 
