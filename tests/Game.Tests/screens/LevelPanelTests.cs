@@ -129,7 +129,7 @@ public sealed class LevelPanelTests
     }
 
     [Fact]
-    public void The_main_light_is_at_full_intensity_while_the_map_is_open_and_back_after_it_closes()
+    public void The_main_light_is_at_full_intensity_while_the_map_is_open_and_back_after_escape_closes_it()
     {
         using var w = new MapWorld();
         Light light = LightMgr.Instance!.myLight!;
@@ -138,8 +138,11 @@ public sealed class LevelPanelTests
         float before = light.Intensity;
         var map = (LevelPanel)w.Open(UIPanelType.LevelPanel, 2);
         Assert.Equal(1f, light.Intensity);
-        map.OnBackClick();
+        w.Home.World.Host.KeyDown(Key.Escape);
+        w.Home.World.Host.Run(1, StartupWorld.Dt);
+        w.Home.World.Host.KeyUp(Key.Escape);
         w.Run(1f);
+        Assert.True(map.isExiting);
         Assert.Equal(before, light.Intensity);
         Assert.NotNull(w.Ui.GetPanel(UIPanelType.MainPanel));
         Assert.Equal(0, PoolRegistry.Get(SpawnPoolMgr.Monsters).SpawnedCount);
