@@ -30,6 +30,8 @@ public static class DevScenes
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,
+        [MapScene.LevelSceneName] = MapScene.BuildLevel,
+        [MapScene.StageSceneName] = MapScene.BuildStage,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -32,6 +32,7 @@ public sealed partial class GameStatics
         Add(nameof(PopupPanelUnlockLevel), PopupPanelUnlockLevel.Reset);
         Add(nameof(LevelPanel), LevelPanel.Reset);
         Add(nameof(PopupPanelSetting), PopupPanelSetting.Reset);
+        Add(nameof(StagePanel), StagePanel.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(BattlePopupTemplate), BattlePopupTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);

@@ -16,12 +16,15 @@ public static class PanelTemplates
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
+        (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
+        (UIPanelType.StagePanel, StagePanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
     private static readonly Func<RectTransform, PopupPanelBase>[] PopupContents =
     [
         PopupPanelSettingTemplate.Build,
+        UnlockLevelPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();

@@ -96,10 +96,16 @@ public static class ModelPreview
             SceneObject.DestroyImmediate(c);
     }
 
-    /// <summary>Moves the object of every skinned-mesh renderer of the model to the layer "UI" that the preview cameras draw.</summary>
+    /// <summary>
+    /// Moves every skinned-mesh renderer of the model to the layer "UI" that the preview cameras draw, with every mesh
+    /// part of the model: parts are drawn on their own objects' layers, so a skin moved alone left the model invisible
+    /// to the preview cameras.
+    /// </summary>
     public static void SetMeshToUILayer(SceneObject model)
     {
         foreach (SkinnedMeshRenderer r in model.GetComponentsInChildren<SkinnedMeshRenderer>(true))
+            r.SceneObject.Layer = Layers.UI;
+        foreach (MeshRenderer r in model.GetComponentsInChildren<MeshRenderer>(true))
             r.SceneObject.Layer = Layers.UI;
     }
 
