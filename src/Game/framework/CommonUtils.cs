@@ -29,9 +29,12 @@ public static class CommonUtils
     };
 
     /// <summary>
-    /// Where a world position appears on a canvas: the main camera's screen point, as a local
-    /// point of the canvas's rectangle through the canvas's own camera. Without a main camera the
-    /// failure is logged and the canvas origin is returned.
+    /// Where a world position appears on a canvas: the main camera's screen point, through the
+    /// canvas's own camera, measured from the canvas's centre. That is the local frame of every
+    /// full-canvas layer (stretched, pivot in the middle) that the markers, the aim dots and the
+    /// floating numbers are placed in; the canvas's own origin is its bottom-left corner, so its
+    /// raw local point would put them half a canvas up and to the right. Without a main camera
+    /// the failure is logged and the centre is returned.
     /// </summary>
     public static Vector2 WorldToUIPoint(Canvas canvas, Vector3 worldPos)
     {
@@ -42,8 +45,9 @@ public static class CommonUtils
             return Vector2.Zero;
         }
         Vector3 screen = main.WorldToScreenPoint(worldPos);
-        UiPoints.ScreenPointToLocalPointInRectangle(canvas.RectTransform, new Vector2(screen.X, screen.Y), canvas.WorldCamera, out Vector2 local);
-        return local;
+        RectTransform rect = canvas.RectTransform;
+        UiPoints.ScreenPointToLocalPointInRectangle(rect, new Vector2(screen.X, screen.Y), canvas.WorldCamera, out Vector2 local);
+        return local - rect.Rect.Center;
     }
 
     /// <summary>"hh:mm:ss" of the span's hours, minutes and seconds components; days are not shown.</summary>

@@ -162,6 +162,36 @@ public sealed class CameraLookAtTests
         Assert.Equal(view, world.Camera.Position);
     }
 
+    [Theory]
+    [InlineData(CameraMode.HeroWin)]
+    [InlineData(CameraMode.MonsterWin)]
+    public void The_end_of_battle_move_turns_to_the_point_it_is_given_to_face_and_keeps_the_rotation_without_one(CameraMode mode)
+    {
+        var view = new Vector3(-7f, 1.8f, 0f);
+        var subject = new Vector3(0f, 1f, 0f);
+        using (var world = new CameraWorld())
+        {
+            world.Look.SetCamera(CameraMode.Battle);
+            Quaternion battle = world.Camera.Rotation;
+            world.Look.SetCamera(mode, view, subject);
+            world.Run(60);
+            // Halfway along the curve it has turned part of the way.
+            Assert.NotEqual(battle, world.Camera.Rotation);
+            world.Run(120);
+            Assert.Equal(view, world.Camera.Position);
+            Near(Vector3.Normalize(subject - view), world.Camera.Forward, 1e-4f);
+        }
+        using (var world = new CameraWorld())
+        {
+            world.Look.SetCamera(CameraMode.Battle);
+            Quaternion battle = world.Camera.Rotation;
+            world.Look.SetCamera(mode, view);
+            world.Run(180);
+            Assert.Equal(view, world.Camera.Position);
+            Assert.Equal(battle, world.Camera.Rotation);
+        }
+    }
+
     [Fact]
     public void Choosing_the_city_during_the_end_of_battle_move_stops_the_move_for_good()
     {

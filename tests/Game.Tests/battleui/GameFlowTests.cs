@@ -154,6 +154,28 @@ public sealed class GameFlowTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void The_result_camera_ends_facing_the_winner_in_the_middle_of_the_screen(bool win)
+    {
+        using var w = new HudWorld(flow: true);
+        w.Run(0.5f);
+        Transform subject = win ? w.Map.Hero!.Transform : w.Map.Monster!.Transform;
+        if (win)
+            EventMgr.Dispatch(EventType.OnMonsterDead);
+        else
+            EventMgr.Dispatch(EventType.OnHeroDead, HeroDeadType.Bite);
+        w.Run(2.9f);
+
+        // From the battle's rotation the end views look away from their subject, at sky and grass.
+        Camera camera = w.Battle.Look.SceneObject.GetComponent<Camera>()!;
+        Vector3 seen = camera.WorldToScreenPoint(subject.Position);
+        Assert.True(seen.Z > 0f, "the subject is behind the camera");
+        Assert.InRange(seen.X, 1280f * 0.3f, 1280f * 0.7f);
+        Assert.InRange(seen.Y, 0f, 720f);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void The_result_turns_the_camera_slows_at_three_seconds_and_hands_over_at_four_even_paused(bool win)
     {
         using var w = new HudWorld(flow: true);

@@ -284,7 +284,11 @@ public sealed class GamePanelTests
             points[i] = new Vector2(i * 10f, -i);
         w.Panel.SetAimLines(true, points);
         Assert.True(w.Panel.GetAimLinesState());
-        Assert.Equal(new Vector3(190f, -19f, 0f), w.Find("aim_lines").GetChild(19).LocalPosition);
+        Transform dots = w.Find("aim_lines");
+        Assert.Equal(new Vector3(190f, -19f, 0f), dots.GetChild(19).LocalPosition);
+        // The spare dots beyond the line's 20 points hide under its end, not in the middle of the screen.
+        for (int i = points.Count; i < dots.ChildCount; i++)
+            Assert.Equal(new Vector3(190f, -19f, 0f), dots.GetChild(i).LocalPosition);
         w.Panel.SetAimLines(false, null);
         Assert.False(w.Panel.GetAimLinesState());
     }

@@ -81,19 +81,28 @@ public sealed class CommonUtilsTests : IDisposable
         var host = new HeadlessHost(1280, 720);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         Canvas canvas = UiObjects.Create<Canvas>("Canvas");
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = new System.Numerics.Vector2(1920f, 1080f);
+        canvas.MatchWidthOrHeight = 1f;
+        RectTransform layer = UiObjects.Create("layer", canvas.RectTransform).Stretch();
+        RectTransform marker = UiObjects.Create("marker", layer);
         host.Step();
 
-        // Straight ahead is the middle of the screen, so the middle of the canvas's rectangle.
+        // Straight ahead is the middle of the screen: the centre of a full-canvas layer.
         System.Numerics.Vector2 ahead = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(0, 0, 10));
-        Assert.Equal(canvas.RectTransform.Rect.Center.X, ahead.X, 2);
-        Assert.Equal(canvas.RectTransform.Rect.Center.Y, ahead.Y, 2);
-        // ...which is the origin of a panel stretched over the canvas, where the callers put the point.
         Assert.Equal(0f, ahead.X, 2);
         Assert.Equal(0f, ahead.Y, 2);
 
-        // To the right and above appears to the right and above.
-        System.Numerics.Vector2 upRight = CommonUtils.WorldToUIPoint(canvas, new System.Numerics.Vector3(2, 1, 10));
-        Assert.True(upRight.X > ahead.X && upRight.Y > ahead.Y);
+        // Placed in such a layer, a point off to the side is drawn on the very pixel the main camera sees it at.
+        var world = new System.Numerics.Vector3(2, 1, 10);
+        System.Numerics.Vector2 upRight = CommonUtils.WorldToUIPoint(canvas, world);
+        Assert.True(upRight.X > 0f && upRight.Y > 0f);
+        marker.LocalPosition = new System.Numerics.Vector3(upRight, 0f);
+        host.Step();
+        System.Numerics.Vector3 seen = camera.WorldToScreenPoint(world);
+        System.Numerics.Vector2 drawn = UiPoints.WorldToScreenPoint(canvas.WorldCamera, marker.Position);
+        Assert.Equal(seen.X, drawn.X, 1);
+        Assert.Equal(seen.Y, drawn.Y, 1);
 
         SceneObject.DestroyImmediate(camera.SceneObject);
         Assert.Equal(System.Numerics.Vector2.Zero, CommonUtils.WorldToUIPoint(canvas, System.Numerics.Vector3.Zero));

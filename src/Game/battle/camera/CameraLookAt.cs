@@ -72,6 +72,11 @@ public class CameraLookAt : Script
     private Tween? battleSmoothTween;
     private bool nearFarUsable;
     private bool openingViewArmed;
+    private Vector3 endMoveFrom;
+    private Vector3 endMoveTo;
+    private Quaternion endTurnFrom;
+    private Quaternion endTurnTo;
+    private float endMoveProgress;
 
     /// <summary>Clears the published controller (world resets between runs).</summary>
     internal static void Reset() => Instance = null;
@@ -173,7 +178,10 @@ public class CameraLookAt : Script
     /// <summary>Where the city camera glides along the street (kept within the street's ends when used).</summary>
     public void SetCityCameraTargetZ(float z) => cityCameraTargetZ = z;
 
-    /// <summary>Selects a mode. CityPush, CityPull, HeroWin and MonsterWin take a position first; Battle with a first false only switches.</summary>
+    /// <summary>
+    /// Selects a mode. CityPush, CityPull, HeroWin and MonsterWin take a position first; HeroWin and MonsterWin may take
+    /// the point to face second; Battle with a first false only switches.
+    /// </summary>
     public void SetCamera(CameraMode mode, params object[]? param)
     {
         // Nothing resumes an interrupted end-of-battle move, so it goes for good.
@@ -209,14 +217,14 @@ public class CameraLookAt : Script
                 if (TryPosition(mode, param, out Vector3 heroView))
                 {
                     heroWinCameraTargetPos = heroView;
-                    StartEndOfBattleMove(heroView);
+                    StartEndOfBattleMove(heroView, param);
                 }
                 break;
             case CameraMode.MonsterWin:
                 if (TryPosition(mode, param, out Vector3 monsterView))
                 {
                     monsterWinCameraTargetPos = monsterView;
-                    StartEndOfBattleMove(monsterView);
+                    StartEndOfBattleMove(monsterView, param);
                 }
                 break;
             case CameraMode.GodIntro:
@@ -302,11 +310,30 @@ public class CameraLookAt : Script
             .BoundTo(this);
     }
 
-    private void StartEndOfBattleMove(Vector3 view)
+    /// <summary>
+    /// Glides to <paramref name="view"/>; with a point to face as the second parameter the camera turns to it on the
+    /// same curve. The end views lie on the far side of their subject from the battle camera, so the battle
+    /// rotation kept alone would look away from it, at sky and grass.
+    /// </summary>
+    private void StartEndOfBattleMove(Vector3 view, object[] param)
     {
-        cameraTweener = Tweening.Value(CurrentBase, SetBase, view, EndOfBattleMoveTime)
+        endMoveFrom = CurrentBase();
+        endMoveTo = view;
+        endTurnFrom = Transform.Rotation;
+        endTurnTo = endTurnFrom;
+        if (param.Length > 1 && param[1] is Vector3 subject && subject != view)
+            endTurnTo = Quat.LookRotation(subject - view);
+        endMoveProgress = 0f;
+        cameraTweener = Tweening.Value(() => endMoveProgress, SetEndMoveProgress, 1f, EndOfBattleMoveTime)
             .WithEase(Ease.OutQuart)
             .BoundTo(this);
+    }
+
+    private void SetEndMoveProgress(float t)
+    {
+        endMoveProgress = t;
+        Transform.Rotation = Quaternion.Slerp(endTurnFrom, endTurnTo, t);
+        SetBase(t >= 1f ? endMoveTo : Vector3.Lerp(endMoveFrom, endMoveTo, t));
     }
 
     private void KillCameraTweener()

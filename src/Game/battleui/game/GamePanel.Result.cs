@@ -24,6 +24,9 @@ public partial class GamePanel
     /// <summary>Where the victory camera goes, from the hero.</summary>
     public static readonly Vector3 HeroWinOffset = new(-7f, 1.8f, 0f);
 
+    /// <summary>What the victory camera turns to face from its view: the rider, above the hero's point.</summary>
+    public static readonly Vector3 HeroWinFacing = new(0f, 1f, 0f);
+
     private static readonly object[] WinParams = [true];
     private static readonly object[] LossParams = [false];
 
@@ -107,16 +110,26 @@ public partial class GamePanel
         {
             HeroController? hero = map!.Hero;
             if (hero.IsAlive())
-                look.SetCamera(CameraMode.HeroWin, hero!.Transform.Position + HeroWinOffset);
+            {
+                Vector3 at = hero!.Transform.Position;
+                look.SetCamera(CameraMode.HeroWin, at + HeroWinOffset, at + HeroWinFacing);
+            }
             return;
         }
         MonsterController? boss = map!.Monster;
         if (boss.IsAlive())
-            look.SetCamera(CameraMode.MonsterWin, boss!.Transform.Position + MonsterWinOffset(boss.Transform.LocalScale.X));
+        {
+            Vector3 at = boss!.Transform.Position;
+            float scale = boss.Transform.LocalScale.X;
+            look.SetCamera(CameraMode.MonsterWin, at + MonsterWinOffset(scale), at + MonsterWinFacing(scale));
+        }
     }
 
     /// <summary>Where the defeat camera goes from the boss: further out and higher for a bigger boss.</summary>
     public static Vector3 MonsterWinOffset(float scale) => new(-2f * scale - 5f, 0.8f * scale + 1.5f, 0f);
+
+    /// <summary>What the defeat camera turns to face: the boss's body, higher for a bigger boss.</summary>
+    public static Vector3 MonsterWinFacing(float scale) => new(0f, 0.8f * scale, 0f);
 
     private void SlowMotion(object[]? objs)
     {

@@ -263,6 +263,10 @@ public partial class GamePanel : BasePanel, IGamePanel
         int count = Math.Min(pos.Count, _aimDots.Length);
         for (int i = 0; i < count; i++)
             _aimDots[i].LocalPosition = new Vector3(pos[i], 0f);
+        // The layer has more dots than a line has points: the spare ones hide under the last point rather than
+        // sitting in the middle of the screen.
+        for (int i = count; i < _aimDots.Length && count > 0; i++)
+            _aimDots[i].LocalPosition = new Vector3(pos[count - 1], 0f);
     }
 
     public bool GetAimLinesState() => aimLinesCanvas != null && aimLinesCanvas.Alpha > 0.5f;

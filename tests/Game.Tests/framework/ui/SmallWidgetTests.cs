@@ -78,15 +78,22 @@ public sealed class SmallWidgetTests : IDisposable
         new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         var model = new SceneObject("city");
         model.Transform.Position = new Vector3(0f, 0f, 10f);
-        RectTransform label = UiObjects.Create("label", w.Canvas);
+        // Labels live in a full-canvas layer, as on the home screen.
+        RectTransform layer = UiObjects.Create("modelUIParent", w.Canvas).Stretch();
+        RectTransform label = UiObjects.Create("label", layer);
         UIFollowModel follow = label.SceneObject.AddComponent<UIFollowModel>();
+        label.LocalPosition = new Vector3(300f, 200f, 0f);
         w.Run(0.1f);
         Vector3 idle = label.LocalPosition;
 
         follow.SetTarget(model.Transform, new Vector2(0f, 40f));
         w.Run(0.1f);
-        Vector2 centre = w.Canvas.Rect.Center;
-        Assert.Equal(new Vector3(centre.X, centre.Y + 40f, 0f), label.LocalPosition);
+        // Straight ahead of the main camera: the middle of the screen, raised by the offset.
+        Assert.Equal(new Vector3(0f, 40f, 0f), label.LocalPosition);
+        Vector2 onScreen = UiPoints.WorldToScreenPoint(w.Canvas.SceneObject.GetComponent<Canvas>()!.WorldCamera, layer.Position);
+        Vector3 seen = Camera.Main!.WorldToScreenPoint(model.Transform.Position);
+        Assert.Equal(seen.X, onScreen.X, 1);
+        Assert.Equal(seen.Y, onScreen.Y, 1);
         Assert.NotEqual(idle, label.LocalPosition);
 
         SceneObject.DestroyImmediate(model);
