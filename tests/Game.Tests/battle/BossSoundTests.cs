@@ -5,7 +5,7 @@ namespace RoadHunt.Game.Tests;
 /// <summary>The boss's cries and steps, read from its MonsterAudio row and heard on a recording of the audio output.</summary>
 public sealed class BossSoundTests : IDisposable
 {
-    private readonly MonsterWorld w = new();
+    private readonly MonsterWorld w = new(edit: MonsterWorld.BossSounds);
 
     public BossSoundTests() => w.RecordSounds();
 

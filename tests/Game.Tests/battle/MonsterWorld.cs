@@ -39,7 +39,6 @@ internal sealed class MonsterWorld : IDisposable
             t.Stage = string.Join(",", Enumerable.Range(1, 9).Select(id => BattleTables.Row(id,
                 "\"time\":30,\"weaponNum\":0,\"monsterId\":1,\"monsterAIId\":3,\"monsterBlood\":100,\"scale\":1,\"seasonId\":1")));
             t.Monster = BattleTables.Row(1, "\"path\":\"" + BossTemplate + "\",\"monsterType\":1," + monster);
-            t.MonsterAudio = "{\"id\":\"1\",\"name\":\"rhino\"," + string.Join(",", SoundFields.Select(f => "\"" + f + "\":\"" + Sound(f) + "\"")) + "}";
             t.Weapon += "," + HeroWorld.WeaponRow(SpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,")
                 + "," + HeroWorld.WeaponRow(WeakSpearId, 1, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.33,")
                 + "," + HeroWorld.WeaponRow(BoomerangId, 5, "", "\"attack\":10,\"weaknessAttack\":30,\"comboDamageRate\":0.5,");
@@ -74,13 +73,20 @@ internal sealed class MonsterWorld : IDisposable
     public static readonly string[] SoundFields = typeof(MonsterAudioDataSeria).GetFields()
         .Where(f => f.FieldType == typeof(string) && f.Name != "id" && f.Name != "name").Select(f => f.Name).ToArray();
 
+    /// <summary>
+    /// Gives the boss its MonsterAudio row (an edit for the constructor; without it the boss is silent, so other tests
+    /// hear only their own sounds).
+    /// </summary>
+    public static void BossSounds(BattleTables t) =>
+        t.MonsterAudio = "{\"id\":\"1\",\"name\":\"rhino\"," + string.Join(",", SoundFields.Select(f => "\"" + f + "\":\"" + Sound(f) + "\"")) + "}";
+
     /// <summary>The resource path the boss plays for a sound field of its row.</summary>
     public static string Sound(string field) => "rhino_" + field;
 
     /// <summary>The sounds started since <see cref="RecordSounds"/>, by resource path.</summary>
     public List<string> Sounds => Heroes.Sounds;
 
-    /// <summary>Every clip of the boss's row can play, and the clips started are noted in <see cref="Sounds"/>.</summary>
+    /// <summary>Every clip of the boss's row (<see cref="BossSounds"/>) can play, and the clips started are noted in <see cref="Sounds"/>.</summary>
     public void RecordSounds() =>
         Heroes.RecordSounds(SoundFields.Select(f => RhinoController.SoundRoot + Sound(f)).ToArray());
 
