@@ -298,8 +298,8 @@ public sealed class BossAITests : IDisposable
     public void Three_stuck_weapons_are_shaken_off_at_a_quarter_a_half_and_three_quarters_of_the_shake()
     {
         ProbeMonster boss = w.Start();
-        for (int i = 0; i < 3; i++)
-            boss.weaponList.Add(MonsterWorld.Weapon<SpearWeapon>(MonsterWorld.SpearId));
+        SpearWeapon[] stuck = [w.StuckSpear(), w.StuckSpear(), w.StuckSpear()];
+        Assert.Equal(3, boss.weaponList.Count);
         w.Enter(FSMStateId.Shake);
         var shakes = new List<float>();
         var shake = (RhinoDoShakeState)boss.CurrentState!;
@@ -316,6 +316,7 @@ public sealed class BossAITests : IDisposable
         Assert.Equal(3, shakes.Count);
         for (int i = 0; i < 3; i++)
             Assert.InRange(shakes[i], 0.25f * (i + 1), 0.25f * (i + 1) + 0.05f);
+        Assert.All(stuck, spear => Assert.False(spear.IsStuckIn(boss.Transform)));
     }
 
     [Fact]

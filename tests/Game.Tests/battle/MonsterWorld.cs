@@ -75,6 +75,66 @@ internal sealed class MonsterWorld : IDisposable
         EventMgr.RemoveListener(EventType.OnImpactWeakness, onImpact);
     }
 
+    /// <summary>The boss's sound fields; the MonsterAudio row names each field's clip "rhino_" + the field.</summary>
+    public static readonly string[] SoundFields = typeof(MonsterAudioDataSeria).GetFields()
+        .Where(f => f.FieldType == typeof(string) && f.Name != "id" && f.Name != "name").Select(f => f.Name).ToArray();
+
+    /// <summary>
+    /// Gives the boss its MonsterAudio row (an edit for the constructor; without it the boss is silent, so other tests
+    /// hear only their own sounds).
+    /// </summary>
+    public static void BossSounds(BattleTables t) =>
+        t.MonsterAudio = "{\"id\":\"1\",\"name\":\"rhino\"," + string.Join(",", SoundFields.Select(f => "\"" + f + "\":\"" + Sound(f) + "\"")) + "}";
+
+    /// <summary>The resource path the boss plays for a sound field of its row.</summary>
+    public static string Sound(string field) => "rhino_" + field;
+
+    /// <summary>The sounds started since <see cref="RecordSounds"/>, by resource path.</summary>
+    public List<string> Sounds => Heroes.Sounds;
+
+    /// <summary>Every clip of the boss's row (<see cref="BossSounds"/>) can play, and the clips started are noted in <see cref="Sounds"/>.</summary>
+    public void RecordSounds() =>
+        Heroes.RecordSounds(SoundFields.Select(f => RhinoController.SoundRoot + Sound(f)).ToArray());
+
+    private bool projectiles;
+
+    /// <summary>
+    /// A pooled spear thrown into the boss's first body part: plunged, hanging from its anchor under the boss and listed
+    /// by the boss as the hit does it.
+    /// </summary>
+    public SpearWeapon StuckSpear()
+    {
+        if (!projectiles)
+        {
+            Heroes.AddProjectiles();
+            projectiles = true;
+        }
+        Transform body = BodyPart();
+        SpearWeapon spear = Rethrow(BattleWorld.Pool(SpawnPoolMgr.Weapons).Spawn(SpearPath, Battle.MapMgr!.Transform)!, body.Position);
+        spear.OnImpact(ImpactMode.Raycast, body.SceneObject, body.Position);
+        Assert.True(spear.IsStuckIn(Monster.Transform));
+        return spear;
+    }
+
+    /// <summary>The pooled spear's object given a fresh component and launched again (in hand, its flight frozen), as a new throw does.</summary>
+    public static SpearWeapon Rethrow(Transform pooled, Vector3 at)
+    {
+        pooled.Position = at;
+        pooled.Rotation = Quaternion.Identity;
+        SpearWeapon spear = pooled.SceneObject.AddComponent<SpearWeapon>();
+        spear.Launch(SpearId, 0f, 0f, true, -1);
+        spear.isLaunch = false;
+        return spear;
+    }
+
+    public static string SpearPath => WeaponKinds.Find((int)WeaponType.Spear)!.Projectile + "_1";
+
+    /// <summary>The boss's first collider tagged as its body.</summary>
+    public Transform BodyPart()
+    {
+        return Monster.GetComponentsInChildren<Transform>(true).First(t => t.SceneObject.Tag == TagData.monsterCollider);
+    }
+
     public static string MonsterFields(int skinType, string nodes, string positions) =>
         "\"skinType\":" + skinType + ",\"weaknessNode\":\"" + nodes + "\",\"weaknessPosition\":\"" + positions + "\"";
 

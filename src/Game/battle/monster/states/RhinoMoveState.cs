@@ -111,7 +111,7 @@ public class RhinoMoveState : RhinoState
     }
 
     /// <summary>The end of a run period: the stuck weapons may make the boss stop and shake.</summary>
-    private bool ShakeDraw()
+    internal bool ShakeDraw()
     {
         BehaviorAIDataSeria? row = stateControl.data;
         int m = row?.baseMovePoint ?? 0;
