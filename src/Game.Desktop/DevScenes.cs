@@ -28,6 +28,7 @@ public static class DevScenes
         [BattleScene.SceneName] = BattleScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
+        [CentreScene.SceneName] = CentreScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
