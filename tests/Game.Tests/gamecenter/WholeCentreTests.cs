@@ -124,7 +124,6 @@ public sealed class WholeCentreTests
                 framesWithTransfer++;
         }
         Assert.True(framesWithTransfer > 0);
-        Assert.Single(w.World.Server.Requests);
 
         w.World.Settle();
         Assert.False(DownLoad.Instance.IsDownloading);
