@@ -32,6 +32,7 @@ public static class DevScenes
         [HomeScene.SceneName] = HomeScene.Build,
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
+        [CentreScene.SceneName] = CentreScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
