@@ -3,7 +3,7 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// Development scene "battle-popups": the "battle" scene with the popup host's shipped template, and keys that open
+/// Development scene "battle-popups": the "battle" scene (whose popup host carries the battle's contents), and keys that open
 /// the battle's popups as the battle flow opens them (the battle screen paused first): 1 the weapon offer, 2 the time
 /// offer, 3 the revival offer, 4 the pause popup; Escape closes through the host as the back key does; L switches
 /// between English and Russian.
@@ -15,7 +15,6 @@ internal static class BattlePopupScene
     public static void Build(DesktopPlatform platform)
     {
         BattleScene.Build(platform);
-        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         new SceneObject("BattlePopupKeys").AddComponent<BattlePopupKeys>();
     }
 }

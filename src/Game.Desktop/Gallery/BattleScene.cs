@@ -54,7 +54,7 @@ internal static class BattleScene
         // The battle screen's opening adds the manager and starts the battle; before the first battle's lesson is
         // done it leaves the start to the lesson, which this scene does not play, so the scene starts it itself.
         UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
-        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         UIManager.Instance.PushPanel(UIPanelType.GamePanel, [Stage]);
         if (UIManager.Instance.GetPanel(UIPanelType.GamePanel) is GamePanel panel)
         {
