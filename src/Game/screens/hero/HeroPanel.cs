@@ -57,6 +57,7 @@ public sealed class HeroPanel : BasePanel
     public RectTransform? coinRT, backBtnRT;
 
     [NonSerialized] private bool woken;
+    [NonSerialized] private TimerEvent? countdown;
     private readonly EventMgr.Act onCoinChanged;
 
     public HeroPanel() => onCoinChanged = OnCoinChanged;
@@ -74,7 +75,7 @@ public sealed class HeroPanel : BasePanel
         heroToggle?.AddListener(OnHeroToggle);
         petToggle?.AddListener(OnPetToggle);
         RefreshLeftTime();
-        Timer.Register(TimerKey, 1f, int.MaxValue, true, _ => RefreshLeftTime(), null);
+        countdown = Timer.Register(TimerKey, 1f, int.MaxValue, true, _ => RefreshLeftTime(), null);
         if (iconImage != null)
             EventTriggerListener.Add(iconImage.Transform).onDrag = OnIconDrag;
         if (stage != null)
@@ -94,7 +95,11 @@ public sealed class HeroPanel : BasePanel
         {
             woken = false;
             EventMgr.RemoveListener(EventType.OnCoinChanged, onCoinChanged);
-            Timer.UnRegister(TimerKey, false);
+            // Only this screen's own countdown: the other fragment screen's runs under the same name and may already
+            // have started when this one is destroyed at the end of its exit animation.
+            if (countdown != null)
+                Timer.DestroyTimer(countdown, false);
+            countdown = null;
         }
         if (stage.IsAlive())
             SceneObject.Destroy(stage!.SceneObject);

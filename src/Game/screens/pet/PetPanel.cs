@@ -65,6 +65,7 @@ public sealed class PetPanel : BasePanel
     public RectTransform? backBtnRT;
 
     [NonSerialized] private bool woken;
+    [NonSerialized] private TimerEvent? countdown;
 
     /// <summary>Whether the screen takes input now: off in transitions, under the reward popup and once it began to leave.</summary>
     public bool IsReady => canvasGroup != null && canvasGroup.BlocksRaycasts;
@@ -90,7 +91,7 @@ public sealed class PetPanel : BasePanel
         if (petCamera != null && petIconImage != null)
             ModelPreview.InitRenderTexture(petCamera, petIconImage);
         RefreshLeftTime();
-        Timer.Register(TimerKey, 1f, int.MaxValue, true, _ => RefreshLeftTime(), null);
+        countdown = Timer.Register(TimerKey, 1f, int.MaxValue, true, _ => RefreshLeftTime(), null);
         woken = true;
         base.Awake();
     }
@@ -109,7 +110,11 @@ public sealed class PetPanel : BasePanel
         if (woken)
         {
             woken = false;
-            Timer.UnRegister(TimerKey, false);
+            // Only this screen's own countdown: the other fragment screen's runs under the same name and may already
+            // have started when this one is destroyed at the end of its exit animation.
+            if (countdown != null)
+                Timer.DestroyTimer(countdown, false);
+            countdown = null;
         }
         if (heroStage.IsAlive())
             SceneObject.Destroy(heroStage!.SceneObject);
