@@ -29,18 +29,9 @@ internal static class HeroScreenScene
 
     private static void Prepare()
     {
-        ContentLibrary.Install();
-        foreach (JsonData table in Tables())
-            table.Load();
-        var entry = new SceneObject("GameEntry");
-        entry.AddComponent<Behaviour>();
-        entry.AddComponent<LanguageMgr>();
-        Timer.Init();
-        GameData.CurrentTUTPartID = TUTPartID.Finish;
-        TUTMgr.Init(true);
-        MainScene.Build(withStarter: false);
-        SceneMgr.SetFogColor(UIPanelType.MainPanel);
-        SceneMgr.SetSkyMaterial(UIPanelType.MainPanel);
+        MapScene.Prepare();
+        HeroData.Instance.Load();
+        WeaponData.Instance.Load();
         UIManager.Instance.SetPanelPrefab(UIPanelType.HeroPanel, HeroPanelTemplate.Build());
         UIManager.Instance.SetPanelPrefab(UIPanelType.PetPanel, PetPanelTemplate.Build());
 
@@ -55,9 +46,4 @@ internal static class HeroScreenScene
         GameData.PetFragmentList[2] = 4;
         GameData.AdFragmentNextTime = Clocks.Wall.Now.AddSeconds(200);
     }
-
-    private static JsonData[] Tables() =>
-    [
-        ConstantData.Instance, HeroData.Instance, PetData.Instance, WeaponData.Instance, LanguageData.Instance, TranslateData.Instance,
-    ];
 }

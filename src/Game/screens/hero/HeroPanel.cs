@@ -130,21 +130,11 @@ public sealed class HeroPanel : BasePanel
     {
         coinTweener?.Pause();
         isExiting = true;
-        ReturnPool(SpawnPoolMgr.Heros);
-        ReturnPool(SpawnPoolMgr.Pets2);
+        PetFragmentReward.ReturnModels();
         adsGo?.SetActive(false);
         DoExitAnimation(PanelAnimationType.ScaleAndAlpha, true);
         foreach (ParticleEmitter emitter in SceneObject.GetComponentsInChildren<ParticleEmitter>(true))
             emitter.SceneObject.SetActive(false);
-    }
-
-    private static void ReturnPool(string name)
-    {
-        if (!PoolRegistry.Contains(name))
-            return;
-        ObjectPool pool = PoolRegistry.Get(name);
-        pool.DespawnAll();
-        pool.DestroyDespawned();
     }
 
     protected override void DoEscape()

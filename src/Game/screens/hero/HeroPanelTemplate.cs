@@ -19,7 +19,7 @@ public static class HeroPanelTemplate
 
     public static readonly Vector2 CardSize = new(210f, 420f);
     public static readonly Vector3 HeroCardModelPosition = new(0f, -0.75f, 3.4f);
-    public static readonly Vector3 PetCardModelPosition = new(0f, -1.1f, 5.2f);
+    public static readonly Vector3 PetCardModelPosition = new(0f, -1.3f, 6.0f);
     public static readonly Vector3 PreviewModelPosition = new(0f, -1.35f, 6.6f);
 
     public static SceneObject Build()
@@ -98,23 +98,10 @@ public static class HeroPanelTemplate
         panel.previewCamera = camera;
         panel.modelParent = parent;
 
-        RectTransform ads = UiObjects.Create("adsGo", root);
-        ads.Place(new Vector2(0.5f, 0.5f), new Vector2(-620f, -400f), new Vector2(360f, 110f));
-        panel.adsGo = ads.SceneObject;
-        Button active = PetPanelTemplate.TextButton(ads, "adsActiveButton", "UI/Button/yellow", PetPanelTemplate.FreeFragmentKey, Vector2.Zero,
-            new Vector2(360f, 110f)).Button;
-        PopupPanelTemplate.Picture(active.RectTransform, "video", "UI/Icon/video", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
-        active.SceneObject.AddComponent<StreamerLight>();
-        panel.adsActiveButton = active;
-        Image inactive = PopupPanelTemplate.Sliced(ads, "adsInactiveButton", "UI/Button/grey", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
-        panel.adsInactiveButton = inactive.SceneObject.AddComponent<Button>();
-        panel.adsInactiveButton.TargetGraphic = inactive;
-        PopupPanelTemplate.Picture(inactive.RectTransform, "clock", "UI/Icon/clock", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
-        panel.adsInactiveTimeText = PopupPanelTemplate.Label(inactive.RectTransform, "adsInactiveTimeText", "00:00:00", new Vector2(0.5f, 0.5f),
-            new Vector2(30f, 2f), new Vector2(260f, 80f), 44, Color.White, TextAlign.MiddleCenter);
-        inactive.SceneObject.SetActive(false);
+        panel.adsGo = PetPanelTemplate.VideoBlock(root, new Vector2(-620f, -400f), out panel.adsActiveButton, out panel.adsInactiveButton,
+            out panel.adsInactiveTimeText);
         // The hero tab is open at first, and it shows no video.
-        ads.SceneObject.SetActive(false);
+        panel.adsGo.SetActive(false);
     }
 
     /// <summary>A row that lays its cards out side by side, centred.</summary>

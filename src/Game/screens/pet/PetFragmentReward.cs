@@ -106,4 +106,19 @@ public static class PetFragmentReward
 
     /// <summary>The time left until the fragment video may be watched again (zero or less when it may).</summary>
     public static TimeSpan Remaining() => GameData.AdFragmentNextTime - Clocks.Wall.Now;
+
+    /// <summary>Every hero and mount model back to its pool, and the pools' returned objects destroyed: the fragment screens' leaving.</summary>
+    public static void ReturnModels()
+    {
+        foreach (string name in ModelPools)
+        {
+            if (!PoolRegistry.Contains(name))
+                continue;
+            ObjectPool pool = PoolRegistry.Get(name);
+            pool.DespawnAll();
+            pool.DestroyDespawned();
+        }
+    }
+
+    private static readonly string[] ModelPools = [SpawnPoolMgr.Heros, SpawnPoolMgr.Pets2];
 }

@@ -143,21 +143,11 @@ public sealed class PetPanel : BasePanel
         isExiting = true;
         foreach (ParticleEmitter emitter in SceneObject.GetComponentsInChildren<ParticleEmitter>(true))
             emitter.SceneObject.SetActive(false);
-        ReturnPool(SpawnPoolMgr.Heros);
-        ReturnPool(SpawnPoolMgr.Pets2);
+        PetFragmentReward.ReturnModels();
         DoExitAnimation(PanelAnimationType.ScaleAndAlpha, true);
         adsGo?.SetActive(false);
         if (PetFragmentReward.OwnsHero(selectHeroId))
             GameData.CurrentHeroId = selectHeroId;
-    }
-
-    private static void ReturnPool(string name)
-    {
-        if (!PoolRegistry.Contains(name))
-            return;
-        ObjectPool pool = PoolRegistry.Get(name);
-        pool.DespawnAll();
-        pool.DestroyDespawned();
     }
 
     protected override void DoEscape()

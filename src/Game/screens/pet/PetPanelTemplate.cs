@@ -107,25 +107,35 @@ public static class PetPanelTemplate
         panel.fragmentNum = PopupPanelTemplate.Label(fragment.RectTransform, "fragmentNum", "0/0", new Vector2(0.5f, 0.5f), new Vector2(40f, 0f),
             new Vector2(200f, 70f), 44, Palette.Gold, TextAlign.MiddleCenter);
 
-        RectTransform ads = UiObjects.Create("adsGo", root);
-        ads.Place(new Vector2(0.5f, 0.5f), new Vector2(540f, -370f), new Vector2(360f, 110f));
-        panel.adsGo = ads.SceneObject;
-        var (active, _) = TextButton(ads, "adsActiveButton", "UI/Button/yellow", FreeFragmentKey, Vector2.Zero, new Vector2(360f, 110f));
-        PopupPanelTemplate.Picture(active.RectTransform, "video", "UI/Icon/video", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
-        active.SceneObject.AddComponent<StreamerLight>();
-        panel.adsActiveButton = active;
-        Image inactive = PopupPanelTemplate.Sliced(ads, "adsInactiveButton", "UI/Button/grey", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
-        panel.adsInactiveButton = inactive.SceneObject.AddComponent<Button>();
-        panel.adsInactiveButton.TargetGraphic = inactive;
-        PopupPanelTemplate.Picture(inactive.RectTransform, "clock", "UI/Icon/clock", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
-        panel.adsInactiveTimeText = PopupPanelTemplate.Label(inactive.RectTransform, "adsInactiveTimeText", "00:00:00", new Vector2(0.5f, 0.5f),
-            new Vector2(30f, 2f), new Vector2(260f, 80f), 44, Color.White, TextAlign.MiddleCenter);
-        inactive.SceneObject.SetActive(false);
+        panel.adsGo = VideoBlock(root, new Vector2(540f, -370f), out panel.adsActiveButton, out panel.adsInactiveButton, out panel.adsInactiveTimeText);
 
         Rig(root, "petStage", PetModelPosition, 0f, new Color(0.62f, 0.55f, 0.42f, 1f), out Camera camera, out Transform parent);
         panel.petStage = camera.Transform.Parent;
         panel.petCamera = camera;
         panel.petModelParent = parent;
+    }
+
+    /// <summary>
+    /// The fragment video block: the active button with its video icon and shine, and over it the inactive one with the
+    /// clock and the countdown (hidden).
+    /// </summary>
+    public static SceneObject VideoBlock(RectTransform root, Vector2 position, out Button? active, out Button? inactive, out Text? timeText)
+    {
+        RectTransform ads = UiObjects.Create("adsGo", root);
+        ads.Place(new Vector2(0.5f, 0.5f), position, new Vector2(360f, 110f));
+        Button button = TextButton(ads, "adsActiveButton", "UI/Button/yellow", FreeFragmentKey, Vector2.Zero, new Vector2(360f, 110f)).Button;
+        PopupPanelTemplate.Picture(button.RectTransform, "video", "UI/Icon/video", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
+        button.SceneObject.AddComponent<StreamerLight>();
+        active = button;
+        Image grey = PopupPanelTemplate.Sliced(ads, "adsInactiveButton", "UI/Button/grey", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 110f));
+        Button waiting = grey.SceneObject.AddComponent<Button>();
+        waiting.TargetGraphic = grey;
+        inactive = waiting;
+        PopupPanelTemplate.Picture(grey.RectTransform, "clock", "UI/Icon/clock", new Vector2(0f, 0.5f), new Vector2(50f, 0f), 70f);
+        timeText = PopupPanelTemplate.Label(grey.RectTransform, "adsInactiveTimeText", "00:00:00", new Vector2(0.5f, 0.5f), new Vector2(30f, 2f),
+            new Vector2(260f, 80f), 44, Color.White, TextAlign.MiddleCenter);
+        grey.SceneObject.SetActive(false);
+        return ads.SceneObject;
     }
 
     /// <summary>A frame with a light backing for a preview picture.</summary>
