@@ -24,7 +24,12 @@ internal static class HeroScreenScene
     {
         Prepare();
         UIManager.Instance.PushPanel(UIPanelType.PetPanel, []);
-        (UIManager.Instance.GetPanel(UIPanelType.PetPanel) as PetPanel)?.OnNextClick();
+        // Browsed to mount 2 as the next arrow does, without its sound (the scene has no audio manager).
+        if (UIManager.Instance.GetPanel(UIPanelType.PetPanel) is PetPanel panel)
+        {
+            panel.selectPetId = 2;
+            panel.RefreshPetUI(true);
+        }
     }
 
     private static void Prepare()

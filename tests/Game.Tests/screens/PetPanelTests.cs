@@ -226,4 +226,21 @@ public sealed class PetPanelTests
         panel.backButton!.OnClick.Invoke();
         Assert.Equal(2, GameData.CurrentHeroId);
     }
+
+    [Fact]
+    public void The_video_button_without_a_video_ready_grants_nothing_and_starts_no_cooldown()
+    {
+        using var w = new PetWorld();
+        PetPanel panel = w.Open();
+        panel.OnNextClick();
+        panel.adsActiveButton!.OnClick.Invoke();
+        w.Home.Run(0.2f);
+
+        Assert.Equal(0, GameData.GetPetFragment(2));
+        Assert.Equal(DateTime.MinValue, GameData.AdFragmentNextTime);
+        Assert.True(Shown(panel.adsActiveButton));
+        Assert.Contains(PetPanel.ClickEvent, w.Home.Analytics.Names);
+        Assert.Contains(PetPanel.VictoryAdEvent, w.Home.Analytics.Names);
+        Assert.DoesNotContain(PetPanel.SuccessEvent, w.Home.Analytics.Names);
+    }
 }
