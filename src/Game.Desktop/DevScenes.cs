@@ -33,6 +33,8 @@ public static class DevScenes
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,
+        [HeroScreenScene.HeroSceneName] = HeroScreenScene.BuildHero,
+        [HeroScreenScene.MountSceneName] = HeroScreenScene.BuildMount,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -39,7 +39,8 @@ internal static class MapScene
         UIManager.Instance.PushPanel(UIPanelType.StagePanel, [2]);
     }
 
-    private static void Prepare()
+    /// <summary>The tables, the entry's components, the finished tutorial and the main scene without its starter.</summary>
+    internal static void Prepare()
     {
         ContentLibrary.Install();
         foreach (JsonData table in Tables())

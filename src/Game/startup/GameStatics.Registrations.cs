@@ -33,6 +33,7 @@ public sealed partial class GameStatics
         Add(nameof(LevelPanel), LevelPanel.Reset);
         Add(nameof(PopupPanelSetting), PopupPanelSetting.Reset);
         Add(nameof(StagePanel), StagePanel.Reset);
+        Add(nameof(PetFragmentReward), PetFragmentReward.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(BattlePopupTemplate), BattlePopupTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
