@@ -37,7 +37,7 @@ public sealed class FolderRulesTests
         ("startup", 15),
     ];
 
-    static readonly Lazy<FolderGraph> Graph = new(() => FolderGraph.Read(GameSourceRoot()));
+    static readonly Lazy<FolderGraph> Graph = new(() => FolderGraph.Read(GameSourceRoot(), LayerOf));
 
     static string GameSourceRoot()
     {

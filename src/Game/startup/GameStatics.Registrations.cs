@@ -127,7 +127,10 @@ public sealed partial class GameStatics
         TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
         SpearWeapon.IsDebugBuild = ReadDebugBuild;
         PopupPanelSetting.RestartGame = GameEntry.Restart;
+        PopupPanelTestWeapon.RewardVideoIsReady = RewardVideoIsReady;
     }
 
     private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;
+
+    private static bool RewardVideoIsReady() => AdMgr.Instance.RewardVideoIsReady();
 }
