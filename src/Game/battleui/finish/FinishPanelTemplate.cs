@@ -157,7 +157,8 @@ public static class FinishPanelTemplate
         pulse.AddClip(clip);
         pulse.DefaultClip = DoublePulseClip;
         pulse.PlayOnEnable = true;
-        foreach (Button button in new[] { panel.HomeBtn, panel.GameAgain, panel.NextStageBtn, panel.adsButton })
+        // Home shows unless the tutorial hides it; the others show by the result.
+        foreach (Button button in new[] { panel.GameAgain, panel.NextStageBtn, panel.adsButton })
             button.SceneObject.SetActive(false);
     }
 
