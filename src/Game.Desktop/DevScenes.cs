@@ -33,6 +33,9 @@ public static class DevScenes
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,
+        [FinishScene.VictorySceneName] = FinishScene.BuildVictory,
+        [FinishScene.DefeatSceneName] = FinishScene.BuildDefeat,
+        [FinishScene.PreviewSceneName] = FinishScene.BuildPreview,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

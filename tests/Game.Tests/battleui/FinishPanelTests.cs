@@ -56,6 +56,23 @@ public sealed class FinishPanelTests
         Assert.Contains(5, GameData.UnlockStageIdList);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void Next_shows_once_the_win_has_opened_the_next_stage(bool nextNeedsAnother, bool nextShown)
+    {
+        using var f = new FinishWorld();
+        // Stage 5 opens with itself, as the shipped rows have it, or with a stage this win does not open.
+        // The table finds a row by its position: rows 1 to 4 come first.
+        string open = string.Join(",", Enumerable.Range(1, 4).Select(id => BattleTables.Row(id, "\"conditionType\":0")));
+        StageUnlockData.Instance.SetData("{\"datas\":[" + open + "," +
+            BattleTables.Row(5, "\"conditionType\":1,\"conditionParam\":\"" + (nextNeedsAnother ? 6 : 5) + "\"") + "]}");
+        f.Open(true);
+        f.Settle();
+        Assert.Equal(nextShown, f.VisibleButtons().Contains("NextStageBtn"));
+        Assert.Contains("HomeBtn", f.VisibleButtons());
+    }
+
     [Fact]
     public void The_first_battles_win_shows_only_next_which_goes_home_and_completes_the_first_part()
     {

@@ -157,6 +157,14 @@ public partial class FinishPanel : BasePanel
             _nextMaskShowing = true;
         }
 
+        // The win opens the next stage before the buttons are chosen: the stage-unlock rows name the stage itself, so a
+        // gate that looked before the unlock would hide Next after every first win (and leave the ninth stage's lesson,
+        // which hides Home, with no button at all).
+        if (isVictory)
+        {
+            isNextStageLocked = GameData.AddUnlockStageId(GameData.CurrentStageId + 1, out bool newLevel);
+            _lockedLevelPopup = newLevel;
+        }
         InitPanel(isVictory);
         if (GameData.WeaponTrialCount > 0)
             GameData.WeaponTrialCount--;
@@ -200,12 +208,10 @@ public partial class FinishPanel : BasePanel
             TUTMgr.StartTutorialStep(TUTPartID.HomeTraining, TUTStepID.MaskFinishPanel);
     }
 
-    /// <summary>The victory's unlock, score and double-reward offer; true when the stage has no level and entering stops.</summary>
+    /// <summary>The victory's score and double-reward offer; true when the stage has no level and entering stops.</summary>
     private bool EnterVictory(float battleTime)
     {
         UIAudioHelper.UI_Success();
-        isNextStageLocked = GameData.AddUnlockStageId(GameData.CurrentStageId + 1, out bool newLevel);
-        _lockedLevelPopup = newLevel;
         StageDataSeria? stage = StageData.Instance.GetDataFromId(GameData.CurrentStageId);
         if (stage == null || stage.levelId == 0)
             return true;
