@@ -118,6 +118,26 @@ public sealed class FolderRulesTests
         }
     }
 
+    [Fact]
+    public void A_partial_type_belongs_to_its_lowest_folder()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "folder-rules-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Write(root, "low/Map.cs", "namespace RoadHunt.Game;\npublic partial class Map { public static int Level; }\n");
+            Write(root, "high/Map.cs", "namespace RoadHunt.Game;\npublic partial class Map : Screen { }\npublic class Screen { }\n");
+            Write(root, "mid/Result.cs", "namespace RoadHunt.Game;\npublic class Result { int level = Map.Level; }\n");
+
+            var graph = FolderGraph.Read(root, folder => folder switch { "low" => 0, "mid" => 1, _ => 2 });
+            Assert.Equal("low", graph.TypeFolders["Map"]);
+            Assert.Equal(["low"], graph.Edges["mid"]);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
     static void Write(string root, string relative, string text)
     {
         string path = Path.Combine(root, relative);

@@ -119,7 +119,8 @@ public sealed partial class GameStatics
 
     /// <summary>
     /// The calls that run up the layers, handed down as hooks: the maker SDK's start starts the ad SDK
-    /// above it, and the battle's development keys read the build switch of the start-up. Wired when the
+    /// above it, the battle's development keys read the build switch of the start-up, and the weapon-trial
+    /// check asks the ad manager for a video. Wired when the
     /// statics are registered and again after the maker SDK's reset, which comes after the battle's.
     /// </summary>
     private static void WireLayers()

@@ -28,14 +28,9 @@ public sealed class FinishPanelTests
         if (petOwned)
             GameData.OwnerPetIdList.Add(2);
         int before = GameData.coinNum;
-        if (doubled)
-            f.World.NextVideo(AdShowOutcome.Earned);
-        FinishPanel panel = f.Open(true);
-        f.Settle();
+        FinishPanel panel = f.OpenVictory(doubled);
         if (doubled)
         {
-            f.World.Press(panel.adsButton);
-            f.World.Deliver();
             var lines = (GetPropDatas)f.World.Popup!.popupParams[1];
             Assert.Equal(PopupPanelType.GetProp, f.World.Popup.type);
             Assert.Equal((GetPropType.Coin, coins / 2), (lines.datas[0].type, lines.datas[0].num));
@@ -71,6 +66,22 @@ public sealed class FinishPanelTests
         f.Settle();
         Assert.Equal(nextShown, f.VisibleButtons().Contains("NextStageBtn"));
         Assert.Contains("HomeBtn", f.VisibleButtons());
+    }
+
+    [Fact]
+    public void The_first_fragments_ever_open_their_guide_half_a_second_later_over_the_visible_result()
+    {
+        using var f = new FinishWorld();
+        GameData.IsFirstPetFragment = true;
+        FinishPanel panel = f.Open(true);
+        Assert.True(panel.fragmentBubbleGo!.ActiveSelf);
+        Assert.False(GameData.IsFirstPetFragment);
+        f.Run(0.55f);
+        Assert.Equal(PopupPanelType.FragmentGuide, f.World.Popup!.type);
+        Assert.True(panel.SceneObject.ActiveSelf);
+
+        f.World.Press(panel.fragmentButton);
+        Assert.False(panel.fragmentBubbleGo.ActiveSelf);
     }
 
     [Fact]
@@ -160,14 +171,9 @@ public sealed class FinishPanelTests
         f.World.Clock.Advance(TimeSpan.FromSeconds(200));
         f.World.Ads.Interstitial.MarkLoaded();
         f.World.Ads.ScriptOf(AdKind.Interstitial).QueueOutcomes(AdShowOutcome.NeverCloses);
-        if (doubled)
-            f.World.NextVideo(AdShowOutcome.Earned);
-        FinishPanel panel = f.Open(true);
-        f.Settle();
+        FinishPanel panel = f.OpenVictory(doubled);
         if (doubled)
         {
-            f.World.Press(panel.adsButton);
-            f.World.Deliver();
             UIManager.Instance.PopPanelAndResumePrev([]);
             f.Settle();
         }

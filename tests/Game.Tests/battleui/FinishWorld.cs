@@ -78,6 +78,21 @@ internal sealed class FinishWorld : IDisposable
         return Panel!;
     }
 
+    /// <summary>A victory whose enter has run; with <paramref name="doubled"/> a video is ready and its double is earned.</summary>
+    public FinishPanel OpenVictory(bool doubled)
+    {
+        if (doubled)
+            World.NextVideo(Device.AdShowOutcome.Earned);
+        FinishPanel panel = Open(true);
+        Settle();
+        if (doubled)
+        {
+            World.Press(panel.adsButton);
+            World.Deliver();
+        }
+        return panel;
+    }
+
     /// <summary>Steps until the screen's enter animation has given it input (or the seconds of real time have run).</summary>
     public void Settle(double seconds = 0.6)
     {
