@@ -35,6 +35,9 @@ public static class DevScenes
         [CentreScene.SceneName] = CentreScene.Build,
         [HeroScreenScene.HeroSceneName] = HeroScreenScene.BuildHero,
         [HeroScreenScene.MountSceneName] = HeroScreenScene.BuildMount,
+        [FinishScene.VictorySceneName] = FinishScene.BuildVictory,
+        [FinishScene.DefeatSceneName] = FinishScene.BuildDefeat,
+        [FinishScene.PreviewSceneName] = FinishScene.BuildPreview,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -14,6 +14,7 @@ public static class PanelTemplates
     [
         (UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
+        (UIPanelType.FinishPanel, FinishPanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
         (UIPanelType.LevelPanel, LevelPanelTemplate.Build),

@@ -232,7 +232,7 @@ public static class PopupPanelTemplate
     private static void Shine(Button button) => button.SceneObject.AddComponent<StreamerLight>();
 
     /// <summary>A rounded button with a translated label and the hidden "highlight" glow its press feedback shows.</summary>
-    private static Button TextButton(RectTransform parent, string name, string sprite, string labelKey, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Button TextButton(RectTransform parent, string name, string sprite, string labelKey, Vector2 anchor, Vector2 position, Vector2 size)
     {
         Image image = Sliced(parent, name, sprite, anchor, position, size);
         Button button = image.SceneObject.AddComponent<Button>();
