@@ -18,6 +18,7 @@ public static class PanelTemplates
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
         (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
         (UIPanelType.StagePanel, StagePanelTemplate.Build),
+        (UIPanelType.MallPanel, MallPanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
@@ -25,6 +26,7 @@ public static class PanelTemplates
     [
         PopupPanelSettingTemplate.Build,
         UnlockLevelPopupTemplate.Build,
+        FreeCoinPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
