@@ -33,6 +33,9 @@ public static class DevScenes
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,
+        [MallScene.SceneName] = MallScene.Build,
+        [MallScene.PageSceneName] = MallScene.BuildPage,
+        [MallScene.FreeCoinSceneName] = MallScene.BuildFreeCoin,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;
