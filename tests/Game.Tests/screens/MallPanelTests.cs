@@ -81,6 +81,14 @@ public sealed class MallPanelTests
         Assert.Contains("Advertising_FreeCoin_Mall_Show", w.Analytics);
         Assert.True(Timer.GetIsExistTimer(MallPanelDailyCell.TimerKey));
 
+        // A coin change counts the label up 0.8 s later, over 0.6 s.
+        string shown = panel.coinText!.Value;
+        GameData.SetCoinAddNum(300, true);
+        w.Run(0.7f);
+        Assert.Equal(shown, panel.coinText.Value);
+        w.Run(0.8f);
+        Assert.Equal(GameData.coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.coinText.Value);
+
         panel.backButton!.Press();
         w.Run(1f);
         Assert.Null(w.Panel);

@@ -19,8 +19,6 @@ public sealed class MallPanel : BasePanel
     public const float PagePop = 0.15f;
     public const float PageGap = 0.1f;
     public const float NotchGap = 5f;
-    public const float CoinWait = 0.8f;
-    public const float CoinCount = 0.6f;
     public const string CoinName = "coin";
     public const string ReturnEvent = "UserHabits_shop_return";
 
@@ -213,25 +211,5 @@ public sealed class MallPanel : BasePanel
 
     // ---- the coin count ----
 
-    private void OnCoinChanged()
-    {
-        coinTweener?.Pause();
-        Timer.UnRegister(MainPanel.CoinTimerKey, false);
-        Timer.Register(MainPanel.CoinTimerKey, CoinWait, _ => StartCoinCount(), null);
-    }
-
-    private void StartCoinCount()
-    {
-        if (coinText == null || !coinText.IsAlive())
-            return;
-        Text text = coinText;
-        int value = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        coinTweener?.Kill();
-        coinTweener = Tweening.Value(() => value, v =>
-        {
-            value = v;
-            if (text.IsAlive())
-                text.Value = v.ToString(CultureInfo.InvariantCulture);
-        }, GameData.coinNum, CoinCount);
-    }
+    private void OnCoinChanged() => CoinLabel.Restart(coinTweener, _ => coinTweener = CoinLabel.Count(coinText, coinTweener));
 }
