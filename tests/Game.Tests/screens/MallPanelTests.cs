@@ -64,7 +64,7 @@ public sealed class MallPanelTests
     }
 
     [Fact]
-    public void The_free_page_builds_one_cell_per_row_in_file_order_and_back_leaves_no_countdown()
+    public void The_free_page_builds_one_cell_per_row_in_file_order_counts_its_coins_and_back_leaves_no_countdown()
     {
         using var w = new MallWorld();
         MallPanel panel = w.Open();
@@ -89,7 +89,11 @@ public sealed class MallPanelTests
         w.Run(0.8f);
         Assert.Equal(GameData.coinNum.ToString(System.Globalization.CultureInfo.InvariantCulture), panel.coinText.Value);
 
-        panel.backButton!.Press();
+        // The back key goes back as the back button does.
+        w.Home.World.Host.KeyDown(Key.Escape);
+        w.Home.World.Host.Run(1, StartupWorld.Dt);
+        w.Home.World.Host.KeyUp(Key.Escape);
+        Assert.True(panel.isExiting);
         w.Run(1f);
         Assert.Null(w.Panel);
         Assert.False(Timer.GetIsExistTimer(MallPanelDailyCell.TimerKey));

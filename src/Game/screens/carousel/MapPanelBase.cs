@@ -192,13 +192,8 @@ public abstract class MapPanelBase : BasePanel
     protected override void DoEscape()
     {
         base.DoEscape();
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.Interactable)
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     public override void OnPause()

@@ -183,13 +183,8 @@ public sealed class MallPanel : BasePanel
 
     protected override void DoEscape()
     {
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.Interactable)
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     public override void OnPause()
