@@ -33,18 +33,7 @@ internal static class MallScene
 
     private static void Open(Action? then)
     {
-        ContentLibrary.Install();
-        foreach (JsonData table in Tables())
-            table.Load();
-        var entry = new SceneObject("GameEntry");
-        entry.AddComponent<Behaviour>();
-        entry.AddComponent<LanguageMgr>();
-        Timer.Init();
-        GameData.CurrentTUTPartID = TUTPartID.Finish;
-        TUTMgr.Init(true);
-        MainScene.Build(withStarter: false);
-        SceneMgr.SetFogColor(UIPanelType.MainPanel);
-        SceneMgr.SetSkyMaterial(UIPanelType.MainPanel);
+        MapScene.Prepare();
         PopupPanelTemplate.AddContent(FreeCoinPopupTemplate.Build);
         UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         UIManager.Instance.SetPanelPrefab(UIPanelType.MallPanel, MallPanelTemplate.Build());
@@ -61,10 +50,4 @@ internal static class MallScene
                 Timer.Register(Wait, _ => then(), null);
         }, null);
     }
-
-    private static JsonData[] Tables() =>
-    [
-        ConstantData.Instance, MonsterData.Instance, PetData.Instance, StageData.Instance, StageUnlockData.Instance,
-        LevelData.Instance, ChapterData.Instance, LanguageData.Instance, TranslateData.Instance, WeaponData.Instance, MallData.Instance,
-    ];
 }

@@ -30,11 +30,7 @@ public static class PopupContentParts
         Image image = PopupPanelTemplate.Sliced(window, "confirmButton", "UI/Button/green", new Vector2(0.5f, 0f), new Vector2(0f, 70f), size);
         Button button = image.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        Image glow = UiObjects.Create<Image>(AddListenerExtend.HighlightChild, image.RectTransform);
-        glow.RectTransform.Stretch();
-        glow.Color = new Color(1f, 1f, 1f, 0.28f);
-        glow.RaycastTarget = false;
-        glow.SceneObject.SetActive(false);
+        PopupPanelTemplate.Highlight(image.RectTransform);
         float shift = 0f;
         if (video)
         {

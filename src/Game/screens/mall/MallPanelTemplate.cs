@@ -89,7 +89,7 @@ public static class MallPanelTemplate
         MallPanelDailyCell cell = plate.SceneObject.AddComponent<MallPanelDailyCell>();
         cell.confirmButton = plate.SceneObject.AddComponent<Button>();
         cell.confirmButton.TargetGraphic = plate;
-        Glow(bg);
+        PopupPanelTemplate.Highlight(bg);
 
         cell.titleText = PopupPanelTemplate.Label(bg, "title", "", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(400f, 70f), 38,
             Palette.Paper, TextAlign.MiddleCenter);
@@ -191,14 +191,5 @@ public static class MallPanelTemplate
         panel.backButton = PopupPanelTemplate.IconButton(root, "back_button", "UI/Icon/arrow_left", new Vector2(0f, 1f), new Vector2(-120f, -85f), 110f);
         panel.leftButton = PopupPanelTemplate.IconButton(root, "leftButton", "UI/Icon/arrow_left", new Vector2(0f, 0.5f), new Vector2(MapPanelBase.PrevArrowX, 0f), 130f);
         panel.rightButton = PopupPanelTemplate.IconButton(root, "rightButton", "UI/Icon/arrow_right", new Vector2(1f, 0.5f), new Vector2(MapPanelBase.NextArrowX, 0f), 130f);
-    }
-
-    private static void Glow(RectTransform button)
-    {
-        Image glow = UiObjects.Create<Image>(AddListenerExtend.HighlightChild, button);
-        glow.RectTransform.Stretch();
-        glow.Color = new Color(1f, 1f, 1f, 0.2f);
-        glow.RaycastTarget = false;
-        glow.SceneObject.SetActive(false);
     }
 }
