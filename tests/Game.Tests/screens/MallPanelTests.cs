@@ -27,6 +27,18 @@ public sealed class MallPanelTests
         throw new InvalidOperationException("every weapon kind is lent in trials");
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_home_coin_and_gift_buttons_open_the_shop(bool gift)
+    {
+        using var w = new MallWorld();
+        MainPanel home = w.Home.Panel;
+        (gift ? home.giftButton : home.coinButton)!.Press();
+        w.Home.World.RunUntil(() => w.Panel is { IsReady: true }, what: "the shop");
+        Assert.Null(w.Ui.GetPanel(UIPanelType.MainPanel));
+    }
+
     [Fact]
     public void The_arrows_and_swipes_page_through_four_pages_that_each_fill_the_view()
     {
