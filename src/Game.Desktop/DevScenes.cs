@@ -38,6 +38,9 @@ public static class DevScenes
         [FinishScene.VictorySceneName] = FinishScene.BuildVictory,
         [FinishScene.DefeatSceneName] = FinishScene.BuildDefeat,
         [FinishScene.PreviewSceneName] = FinishScene.BuildPreview,
+        [MallScene.SceneName] = MallScene.Build,
+        [MallScene.PageSceneName] = MallScene.BuildPage,
+        [MallScene.FreeCoinSceneName] = MallScene.BuildFreeCoin,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

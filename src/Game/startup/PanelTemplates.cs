@@ -21,6 +21,7 @@ public static class PanelTemplates
         (UIPanelType.StagePanel, StagePanelTemplate.Build),
         (UIPanelType.PetPanel, PetPanelTemplate.Build),
         (UIPanelType.HeroPanel, HeroPanelTemplate.Build),
+        (UIPanelType.MallPanel, MallPanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
@@ -28,6 +29,7 @@ public static class PanelTemplates
     [
         PopupPanelSettingTemplate.Build,
         UnlockLevelPopupTemplate.Build,
+        FreeCoinPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();

@@ -256,7 +256,8 @@ public static class PopupPanelTemplate
         return button;
     }
 
-    private static void Highlight(RectTransform button)
+    /// <summary>The hidden "highlight" glow over a button that its press feedback shows.</summary>
+    public static void Highlight(RectTransform button)
     {
         Image glow = UiObjects.Create<Image>(AddListenerExtend.HighlightChild, button);
         glow.RectTransform.Stretch();
