@@ -32,6 +32,9 @@ internal static class WeaponScene
         /// <summary>The boss's sudden turn the stuck hatchet trails, degrees about the upright.</summary>
         private const float BossTurn = 75f;
 
+        /// <summary>The boss's hit points here: enough that no throw of the programme kills it early.</summary>
+        private const int ProgrammeHp = 1000;
+
         /// <summary>How fast the hero rides on after the cannon shot, metres per second.</summary>
         private const float RideSpeed = 4f;
         private float time;
@@ -51,6 +54,10 @@ internal static class WeaponScene
             {
                 bossHome = boss.Transform.LocalPosition;
                 bossTurnHome = boss.Transform.LocalRotation;
+                // This scene's stage row is read by nothing else, so its gauge can count the programme's hit points.
+                if (GameMgr.Instance?.stageData is { } stage)
+                    stage.monsterBlood = ProgrammeHp;
+                boss.SetMonsterHp(ProgrammeHp - boss.MonsterHp, Vector3.Zero);
             }
         }
 
