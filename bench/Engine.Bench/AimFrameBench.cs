@@ -20,8 +20,9 @@ public class AimFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Enabled = false;
         _world = new AimWorld();
+        // The world's headless host turns the log on; a running game in Release has it off.
+        EngineLog.Enabled = false;
         _world.Start();
         // The battle's clock would end the battle (and the aim) partway through the run.
         RoadHunt.Game.Timer.UnRegister(GameMgr.TimerKey, false);

@@ -16,7 +16,6 @@ public class HeroFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Enabled = false;
         _world = new HeroWorld(t =>
         {
             t.Buff = BattleTables.Row(1, "\"type\":1,\"attack\":1,\"buffTime\":1000000000,\"attackInterval\":0.5");
@@ -32,6 +31,8 @@ public class HeroFrameBench
         HeroWorld.Hits(5);
         EventMgr.Dispatch(EventType.OnBeginAim);
         _world.Run(1f);
+        // The world's headless host turns the log on; a running game in Release has it off.
+        EngineLog.Enabled = false;
     }
 
     [GlobalCleanup]

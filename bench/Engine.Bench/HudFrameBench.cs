@@ -23,8 +23,9 @@ public class HudFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        EngineLog.Enabled = false;
         _world = new HudWorld();
+        // The world's headless host turns the log on; a running game in Release has it off.
+        EngineLog.Enabled = false;
         RoadHunt.Game.Timer.UnRegister(GameMgr.TimerKey, false);
         for (int p = 0; p < _paths.Length; p++)
         {

@@ -50,10 +50,13 @@ public static class Debuger
         set => logFileDir = value;
     }
 
+    /// <summary>Some line would reach the engine log or the file; when neither would, no line is even built.</summary>
+    public static bool Writes => EngineLog.Enabled || EnableSave;
+
     [MethodImpl(MethodImplOptions.NoInlining)] // keeps its frame: the file's stack trace starts at the log call
     public static void Log(object? message)
     {
-        if (!EnableLog)
+        if (!EnableLog || !Writes)
             return;
         string line = GetLogTime() + "<color=#00ff00>" + message + "</color>";
         EngineLog.Info(Prefix + line);
@@ -64,6 +67,8 @@ public static class Debuger
     [MethodImpl(MethodImplOptions.NoInlining)] // keeps its frame: the file's stack trace starts at the log call
     public static void LogError(object? message)
     {
+        if (!Writes)
+            return;
         string line = GetLogTime() + "<color=#ff0000ff>" + message + "</color>";
         EngineLog.Error(Prefix + line);
         LogToFile("[E]" + line, true);

@@ -217,7 +217,9 @@ public class MonsterController : Script
 
     public void OnBuffBloodDrop(int hp)
     {
-        Debuger.LogError("OnBuffBloodDrop " + hp);
+        // A bleed reports every tick of a steady battle: its line is not even built when no log would take it.
+        if (Debuger.Writes)
+            Debuger.LogError("OnBuffBloodDrop " + hp);
         SetMonsterHp(-hp, LastMarkerPosition());
     }
 
