@@ -18,6 +18,7 @@ public static class PanelTemplates
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
         (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
         (UIPanelType.StagePanel, StagePanelTemplate.Build),
+        (UIPanelType.GuidePanel, GuidePanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
