@@ -96,6 +96,7 @@ public static class GuidePanelTemplate
         panel.weatherIcon1 = WeatherIcon(w, "icon1", "UI/WeatherIcon/sunny", GamePanel.WeatherIconBesideX);
         panel.weatherIcon2 = WeatherIcon(w, "icon2", GamePanel.EastWindIcon, 56f);
         panel.weatherHighLight = Highlight(w, new Vector2(110f, 62f));
+        panel.weatherCanvas = weather;
 
         // The hit-point copy has no highlight: the HUD's boss bar is plain.
         CanvasGroup hp = Corner(hud, "monster_hp", TopRight, new Vector2(860f, 220f));
