@@ -175,6 +175,7 @@ public static class GuidePanelTemplate
     {
         Image frame = Sliced(parent, "highlight", "UI/Panel/light", Middle, Vector2.Zero, size + new Vector2(20f));
         frame.RaycastTarget = false;
+        frame.FillCenter = false;
         frame.Color = Glow;
         ClipPlayer breathe = frame.SceneObject.AddComponent<ClipPlayer>();
         var clip = new MotionClip(HighlightClip, loop: true) { Length = 1.2f };
@@ -309,6 +310,7 @@ public static class GuidePanelTemplate
 
         Image frame = Sliced(holder, "frame", "UI/Panel/light", Middle, Vector2.Zero, spot.Size + new Vector2(24f));
         frame.RaycastTarget = false;
+        frame.FillCenter = false;
         frame.Color = Glow.WithAlpha(0.9f);
         frame.RectTransform.AnchorMin = Vector2.Zero;
         frame.RectTransform.AnchorMax = Vector2.One;
@@ -361,8 +363,8 @@ public static class GuidePanelTemplate
         Button button = bubble.SceneObject.AddComponent<Button>();
         button.TargetGraphic = bubble;
         RectTransform bg = UiObjects.Create("bg", bubble.RectTransform).Stretch();
-        Text text = Label(bg, "text", "", Middle, Vector2.Zero, new Vector2(760f, 170f), 42, Palette.Ink, TextAlign.MiddleCenter);
-        text.RaycastTarget = false;
+        Text text = Label(bg, "text", "", Middle, Vector2.Zero, new Vector2(760f, 170f), 42, Color.White, TextAlign.MiddleCenter);
+        text.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
     }
 
     private static void Continue(RectTransform root)
