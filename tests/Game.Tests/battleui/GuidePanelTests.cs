@@ -173,13 +173,52 @@ public sealed class GuidePanelTests
     public void The_home_dialog_hides_the_home_screens_buttons_only_when_the_home_screen_is_open()
     {
         using var w = new GuideWorld();
+        HomeStandIn.Hides.Clear();
         // No home screen: the call is skipped, the dialog still shows.
         GuidePanel guide = w.Open(GuideType.Dialog_HeroComplain);
         Assert.Equal(1f, guide.guide3Canvas!.Alpha);
         Assert.True(guide.mask!.Enabled);
         Assert.Same(guide.humanSprite, guide.dialogIcon!.Sprite);
         Assert.Equal("TUT_HERO_COMPLAIN", guide.guideText!.Value);
+        UIManager.Instance.PopPanel();
+
+        UIManager.Instance.SetPanelPrefab(UIPanelType.MainPanel, HomeStandIn.Template());
+        UIManager.Instance.PushPanel(UIPanelType.MainPanel, []);
+        w.Open(GuideType.Dialog_Map);
+        Assert.Equal([true], HomeStandIn.Hides);
         Assert.Empty(w.Errors);
+    }
+
+    [Fact]
+    public void The_home_spotlights_follow_the_weapon_shop_and_chapter_one_of_the_city_in_the_roads_pool()
+    {
+        using var w = new GuideWorld();
+        ObjectPool roads = ObjectPool.Create(SpawnPoolMgr.Roads);
+        var city = new SceneObject("city");
+        city.Transform.SetParent(roads.Group, false);
+        var shop = new SceneObject("shop") { Tag = TagData.cityWeapon };
+        shop.Transform.SetParent(city.Transform, false);
+        var chapter1 = new SceneObject("Chapter_1");
+        chapter1.Transform.SetParent(city.Transform, false);
+        chapter1.AddComponent<MainChapterId>().chapterId = 1;
+        var chapter2 = new SceneObject("Chapter_2");
+        chapter2.Transform.SetParent(city.Transform, false);
+        chapter2.AddComponent<MainChapterId>().chapterId = 2;
+
+        int unlocks = 0;
+        EventMgr.AddListener(EventType.GuideUnlockWeaponShop, () => unlocks++);
+        GuidePanel guide = w.Open(GuideType.WeaponUpgrade_Mask);
+        Assert.Same(shop.Transform, guide.weaponFollow!.model);
+        Assert.Equal(Vector2.Zero, guide.weaponFollow.offset);
+        Assert.Same(chapter1.Transform, guide.chapter1Follow!.model);
+        Assert.Equal(new Vector2(0f, 100f), guide.chapter1Follow.offset);
+        Assert.Equal([1, 2], guide.chapterModelDict.Keys.Order());
+        Assert.Null(guide.chapter2Follow!.model);
+        Assert.Equal(1, unlocks);
+        Assert.True(guide.weaponMask!.SceneObject.ActiveSelf);
+        Assert.False(guide.mask!.Enabled);
+        Assert.Equal(0f, guide.goonCanvas!.Alpha);
+        Assert.Equal(0f, guide.guideTextBgCanvas!.Alpha);
     }
 
     [Fact]

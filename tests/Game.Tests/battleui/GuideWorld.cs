@@ -121,3 +121,19 @@ internal sealed class RecordingStep : TutorialStep
         }
     }
 }
+
+/// <summary>The home screen as the overlay meets it: it notes each call that hides or shows its buttons.</summary>
+internal sealed class HomeStandIn : BasePanel, IGuideHomeScreen
+{
+    public static readonly List<bool> Hides = new();
+
+    public void GuideHideUI(bool hide) => Hides.Add(hide);
+
+    public static SceneObject Template()
+    {
+        SceneObject template = SceneObject.CreateTemplate("MainPanel", () => new RectTransform());
+        template.AddComponent<CanvasGroup>();
+        template.AddComponent<HomeStandIn>().panelType = UIPanelType.MainPanel;
+        return template;
+    }
+}

@@ -22,7 +22,7 @@ public static class GuidePanelTemplate
     public const float HandSize = 150f;
 
     /// <summary>The aim hint's drag, from the press to the release (down and to the left, as a pull of the sling).</summary>
-    public static readonly Vector2 AimDrag = new(-260f, -170f);
+    public static readonly Vector2 AimDrag = new(-150f, -100f);
 
     /// <summary>Where the move hint's hand presses, from the bubble's pointer: well into the right half.</summary>
     public static readonly Vector2 MovePress = new(760f, -60f);
