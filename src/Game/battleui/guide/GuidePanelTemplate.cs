@@ -24,8 +24,8 @@ public static class GuidePanelTemplate
     /// <summary>The aim hint's drag, from the press to the release (down and to the left, as a pull of the sling).</summary>
     public static readonly Vector2 AimDrag = new(-150f, -100f);
 
-    /// <summary>Where the move hint's hand presses, from the bubble's pointer: well into the right half.</summary>
-    public static readonly Vector2 MovePress = new(760f, -60f);
+    /// <summary>Where the move hint's hand presses, from the bubble's pointer: below and right of the hero, in the right half.</summary>
+    public static readonly Vector2 MovePress = new(260f, -180f);
 
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
     private static readonly Vector2 TopLeft = new(0f, 1f);
