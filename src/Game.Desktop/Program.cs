@@ -34,6 +34,7 @@ public static class Program
             adDemo = AdOverlayDemo.TakeOption(ref args);
             BattleScene.TakeOption(ref args);
             GuideScene.TakeOptions(ref args);
+            FinishScene.TakeOption(ref args);
             deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);
         }
@@ -116,6 +117,8 @@ public static class Program
 
         using DesktopPlatform platform = DesktopPlatform.Bind(options);
         using var signals = QuitSignals.Listen(platform.Host);
+        // A log file asked for keeps the game's log on in a Release build, also in the scenes that start the game.
+        GameEntry.KeepLogInRelease = options.LogFile != null;
         if (scene != null || adDemo != null)
         {
             DevScenes.Build(scene ?? DemoSceneName, platform);
@@ -126,7 +129,6 @@ public static class Program
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
         DeviceStandIns standIns = platform.BindGameDevice(deviceArgs);
-        GameEntry.KeepLogInRelease = options.LogFile != null;
         ReportStartupTime();
         GameScenes.Start(promotionOnline: standIns.Services!.Options.IsPromotionOnline);
         platform.Host.Run();
