@@ -22,7 +22,7 @@ public static class GuideSpots
         new Vector2(320f, 120f));
 
     /// <summary>The stage map's centred card, the battle's way in.</summary>
-    public static readonly Spot StageBattleButton = new(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 580f));
+    public static readonly Spot StageBattleButton = new(new Vector2(0.5f, 0.5f), Vector2.Zero, MapTemplateParts.CardSize);
 
     /// <summary>The weapon-upgrade popup's confirm button, at the bottom of its window.</summary>
     public static readonly Spot UpgradeConfirm = new(new Vector2(0.5f, 0.5f), new Vector2(0f, -190f), new Vector2(320f, 110f));
