@@ -84,9 +84,15 @@ internal sealed class GuideOpener : Script
         (UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel)?.RemoveTutTipIfExist();
         if (GuideScene.Kind is GuideType.AimTipAnim or GuideType.MoveTipAnim && GameMgr.Instance.IsAlive())
             GameMgr.Instance!.isGuideMode = true;
-        // The result screen opens the double-coin lesson only with a video ready, which shows its double-reward button.
-        if (GuideScene.Kind == GuideType.VideoMask && UIManager.Instance.GetPanel(UIPanelType.FinishPanel) is FinishPanel result)
-            result.adsButton?.SceneObject.SetActive(true);
+        // The result screen as the lessons meet it: the double-coin lesson opens only with a video ready, which shows
+        // the double-reward button; the finish lesson's spotlight meets the first battle's lone Next.
+        if (UIManager.Instance.GetPanel(UIPanelType.FinishPanel) is FinishPanel result)
+        {
+            if (GuideScene.Kind == GuideType.VideoMask)
+                result.adsButton?.SceneObject.SetActive(true);
+            else
+                result.HomeBtn?.SceneObject.SetActive(false);
+        }
         UIManager.Instance.PushPanel(UIPanelType.GuidePanel, [GuideScene.Kind]);
     }
 }
