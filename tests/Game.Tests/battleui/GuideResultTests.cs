@@ -4,7 +4,7 @@ using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
 
-/// <summary>The guide overlay over the real result screen: its pointers stand on the buttons the tutorial leaves visible.</summary>
+/// <summary>The guide overlay over the screens it points into: its pointers stand on the buttons the tutorial leaves visible.</summary>
 public sealed class GuideResultTests
 {
     private static FinishWorld Result(TUTPartID part, TUTStepID done)
@@ -56,4 +56,8 @@ public sealed class GuideResultTests
         var guide = (GuidePanel)UIManager.Instance.GetPanel(UIPanelType.GuidePanel)!;
         AssertOver(guide.trainingFinishFollow!.RectTransform, lone == "HomeBtn" ? panel.HomeBtn! : panel.NextStageBtn!);
     }
+
+    [Fact]
+    public void The_stage_spotlight_has_the_size_of_the_stage_maps_centred_card() =>
+        Assert.Equal(MapTemplateParts.CardSize, GuideSpots.StageBattleButton.Size);
 }
