@@ -27,6 +27,7 @@ public static class DevScenes
         [RateGallery.SceneName] = RateGallery.Create,
         [BattleScene.SceneName] = BattleScene.Build,
         [BattlePopupScene.SceneName] = BattlePopupScene.Build,
+        [GuideScene.SceneName] = GuideScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,

@@ -33,6 +33,7 @@ public static class Program
         {
             adDemo = AdOverlayDemo.TakeOption(ref args);
             BattleScene.TakeOption(ref args);
+            GuideScene.TakeOptions(ref args);
             FinishScene.TakeOption(ref args);
             deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);

@@ -62,7 +62,7 @@ public static class PopupIconPainter
                 c.Paint(Capsule(new(96, 50), new(96, 78), 4f), Color.White);
                 break;
             default:
-                return null;
+                return GuideIconPainter.Common(name, whole);
         }
         if (off)
             c.Fill(Capsule(new(30, 30), new(98, 98), 7f), Palette.ButtonRed, 2.5f, shadow: false);

@@ -19,6 +19,7 @@ public static class PanelTemplates
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
         (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
         (UIPanelType.StagePanel, StagePanelTemplate.Build),
+        (UIPanelType.GuidePanel, GuidePanelTemplate.Build),
         (UIPanelType.PetPanel, PetPanelTemplate.Build),
         (UIPanelType.HeroPanel, HeroPanelTemplate.Build),
         (UIPanelType.MallPanel, MallPanelTemplate.Build),
