@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace RoadHunt.Game;
 
 /// <summary>
@@ -18,6 +20,29 @@ public sealed class TutorialStepDialog : TutorialStep
     {
     }
 
+    /// <summary>The overlay kind each dialog step opens.</summary>
+    public static GuideType OverlayOf(TUTStepID stepID) => stepID switch
+    {
+        TUTStepID.DialogGame => GuideType.DialogSellGame,
+        TUTStepID.DialogMove => GuideType.DialogMove,
+        TUTStepID.DialogAim => GuideType.DialogAim,
+        TUTStepID.DialogChangeWeapon => GuideType.DialogChangeWeapon,
+        TUTStepID.DialogWorldStory => GuideType.Dialog_WorldStory,
+        TUTStepID.DialogPetGift => GuideType.Dialog_PetGift,
+        TUTStepID.DialogHeroComplain => GuideType.Dialog_HeroComplain,
+        TUTStepID.DialogWeaponGift => GuideType.Dialog_WeaponGift,
+        TUTStepID.DialogTraining => GuideType.Dialog_Training,
+        TUTStepID.DialogWeaponUpgrade => GuideType.Dialog_WeaponUpgrade,
+        TUTStepID.DialogMap => GuideType.Dialog_Map,
+        TUTStepID.DialogWeaponCount => GuideType.Dialog_WeaponCount,
+        TUTStepID.DialogVitality => GuideType.Dialog_Vitality,
+        TUTStepID.DialogEnergy => GuideType.Dialog_Energy,
+        TUTStepID.DialogMonsterHP => GuideType.Dialog_HP,
+        TUTStepID.DialogWeather => GuideType.Dialog_Weather,
+        TUTStepID.DialogWeaponTry => GuideType.DialogWeaponTry,
+        _ => throw new ArgumentOutOfRangeException(nameof(stepID), stepID, "not a dialog step"),
+    };
+
     public override void Start()
     {
         TutorialActions.SetInput(aim: false, move: false);
@@ -30,67 +55,29 @@ public sealed class TutorialStepDialog : TutorialStep
                 // The setter only: the battle screen puts weapon 1 back when it closes, and nothing is saved.
                 GameData.CurrentWeaponId = FirstWeaponId;
                 TutorialActions.HudOff();
-                TutorialActions.OpenOverlay(GuideType.DialogSellGame);
-                break;
-            case TUTStepID.DialogMove:
-                TutorialActions.OpenOverlay(GuideType.DialogMove);
-                break;
-            case TUTStepID.DialogAim:
-                TutorialActions.OpenOverlay(GuideType.DialogAim);
                 break;
             case TUTStepID.DialogChangeWeapon:
                 ConfigData.MonsterAI = false;
                 ConfigData.Force_Fly = true;
                 // Ends an aim in progress.
-                EventMgr.Dispatch(EventType.OnLeftUp, System.Numerics.Vector2.Zero);
-                TutorialActions.OpenOverlay(GuideType.DialogChangeWeapon);
+                EventMgr.Dispatch(EventType.OnLeftUp, Vector2.Zero);
                 break;
-            case TUTStepID.DialogWorldStory:
-                TutorialActions.OpenOverlay(GuideType.Dialog_WorldStory);
-                break;
-            case TUTStepID.DialogPetGift:
-                TutorialActions.OpenOverlay(GuideType.Dialog_PetGift);
-                break;
-            case TUTStepID.DialogHeroComplain:
-                TutorialActions.OpenOverlay(GuideType.Dialog_HeroComplain);
-                break;
-            case TUTStepID.DialogWeaponGift:
-                TutorialActions.OpenOverlay(GuideType.Dialog_WeaponGift);
-                break;
-            case TUTStepID.DialogTraining:
-                TutorialActions.OpenOverlay(GuideType.Dialog_Training);
-                break;
-            case TUTStepID.DialogWeaponUpgrade:
+            case TUTStepID.DialogWeaponUpgrade when GameData.CurrentWeaponId > 1:
                 // A player who already holds a better weapon goes on to the map lesson; this step stays unfinished.
-                if (GameData.CurrentWeaponId > 1)
-                {
-                    TUTMgr.StartTutorialStep(TUTPartID.HomeMap, TUTStepID.DialogMap);
-                    return;
-                }
-                TutorialActions.OpenOverlay(GuideType.Dialog_WeaponUpgrade);
-                break;
-            case TUTStepID.DialogMap:
-                TutorialActions.OpenOverlay(GuideType.Dialog_Map);
-                break;
+                TUTMgr.StartTutorialStep(TUTPartID.HomeMap, TUTStepID.DialogMap);
+                return;
             case TUTStepID.DialogWeaponCount:
-                OpenHudLesson(GuideType.Dialog_WeaponCount);
-                break;
             case TUTStepID.DialogVitality:
-                OpenHudLesson(GuideType.Dialog_Vitality);
-                break;
             case TUTStepID.DialogEnergy:
-                OpenHudLesson(GuideType.Dialog_Energy);
-                break;
             case TUTStepID.DialogMonsterHP:
-                OpenHudLesson(GuideType.Dialog_HP);
-                break;
             case TUTStepID.DialogWeather:
-                OpenHudLesson(GuideType.Dialog_Weather);
-                break;
             case TUTStepID.DialogWeaponTry:
-                OpenHudLesson(GuideType.DialogWeaponTry);
+                // A lesson over a running battle: the boss waits, the HUD's own groups hide under the overlay's copies.
+                ConfigData.MonsterAI = false;
+                TutorialActions.HudOff();
                 break;
         }
+        TutorialActions.OpenOverlay(OverlayOf(stepID));
         base.Start();
     }
 
@@ -142,13 +129,5 @@ public sealed class TutorialStepDialog : TutorialStep
                 break;
         }
         base.Finish(autoNext);
-    }
-
-    /// <summary>A lesson over a running battle: the boss waits, the HUD's own groups hide under the overlay's copies.</summary>
-    private static void OpenHudLesson(GuideType type)
-    {
-        ConfigData.MonsterAI = false;
-        TutorialActions.HudOff();
-        TutorialActions.OpenOverlay(type);
     }
 }
