@@ -56,6 +56,7 @@ public sealed class FirstBattleDriver
     private int _restUntil;
     private string _pullWhy = "";
     private int _cannonPull;
+    private int _nextSeenAt = -1;
     private int _judgeAt = -1;
     private int _hpAtShot;
 
@@ -226,13 +227,11 @@ public sealed class FirstBattleDriver
             return;
         if (frame < _restUntil)
             return;
-        if (_dialog != GuideType.MaskFinishPanel)
-        {
-            // Give the spotlight time to close in before the tap.
-            _dialog = GuideType.MaskFinishPanel;
-            _restUntil = frame + ReadFrames * 2;
+        // The spotlight is given time to close in before the tap.
+        if (_nextSeenAt < 0)
+            _nextSeenAt = frame;
+        if (frame < _nextSeenAt + ReadFrames * 2)
             return;
-        }
         Tap(frame, LeftFinger, next.RectTransform.WorldRect.Center, "next");
         TappedNext = true;
     }

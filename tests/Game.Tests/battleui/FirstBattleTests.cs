@@ -36,6 +36,8 @@ public sealed class FirstBattleTests
         {
             _out.WriteLine(string.Join("\n", w.Switches.Select(s => s.Step + " " + s.Switches)));
             _out.WriteLine(string.Join(",", w.Overlays));
+            if (UIManager.Instance.GetPanel(UIPanelType.FinishPanel) is FinishPanel fp)
+                _out.WriteLine("next " + fp.NextStageBtn?.SceneObject.ActiveInHierarchy + " " + fp.NextStageBtn?.IsInteractable() + " " + fp.NextStageBtn?.RectTransform.WorldRect);
             _out.WriteLine("top " + UIManager.Instance.TopPanel()?.panelType + " frame " + RoadHunt.Engine.Time.FrameCount);
             _out.WriteLine(string.Join("\n", log.Where(l => !l.Contains(" hero "))));
             foreach (var e in w.Game.Host.LogEntries.Where(e => e.Message.Contains("ContinueAttackState") || e.Message.Contains("ReadyState")).Take(40))
