@@ -59,12 +59,12 @@ internal sealed class FirstBattleWorld : IDisposable
 
     /// <summary>The steps' own log lines, as "Start X" and "Finish X", in order.</summary>
     public List<string> StepLog() =>
-        Game.Host.LogEntries.Select(e => Regex.Match(e.Message, @"^(?:-> )?(?:<[^>]*>)?((Start|Finish) \w+)(?:<|$)")).Where(m => m.Success)
+        Game.Services.Infos.Select(line => Regex.Match(line, @">((Start|Finish) \w+)<")).Where(m => m.Success)
             .Select(m => m.Groups[1].Value).ToList();
 
     public GamePanel? Battle => UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel;
 
-    public IEnumerable<string> Errors => Game.Host.LogEntries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+    public IEnumerable<string> Errors => Game.Services.Errors;
 
     public void Dispose()
     {
