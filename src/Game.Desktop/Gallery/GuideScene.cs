@@ -6,7 +6,8 @@ namespace RoadHunt.Game.Desktop;
 
 /// <summary>
 /// Development scene "guide": the tutorial overlay of the kind "--guide KIND" (a kind's name or number, default
-/// DialogMove) over what that kind guides: the stage map for MaskStage, else the "battle" scene. "--lang N" picks the
+/// DialogMove) over what that kind guides: the stage map for MaskStage, the result screen of a won battle for VideoMask and
+/// MaskFinishPanel, else the "battle" scene. "--lang N" picks the
 /// language (1 English, 2 Simplified Chinese). The overlay opens 1.5 s in; the hand hints run as in the first battle,
 /// whose overlay steers the aim. Saves go to a fresh temporary folder.
 /// </summary>
@@ -53,6 +54,8 @@ internal static class GuideScene
         AppPaths.Override(Path.Combine(Path.GetTempPath(), "RoadHunt-guide-" + Path.GetRandomFileName()));
         if (Kind == GuideType.MaskStage)
             MapScene.BuildStage(platform);
+        else if (Kind is GuideType.VideoMask or GuideType.MaskFinishPanel)
+            FinishScene.BuildVictory(platform);
         else
             BattleScene.Build(platform);
         UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, GuidePanelTemplate.Build());
@@ -81,6 +84,15 @@ internal sealed class GuideOpener : Script
         (UIManager.Instance.GetPanel(UIPanelType.GamePanel) as GamePanel)?.RemoveTutTipIfExist();
         if (GuideScene.Kind is GuideType.AimTipAnim or GuideType.MoveTipAnim && GameMgr.Instance.IsAlive())
             GameMgr.Instance!.isGuideMode = true;
+        // The result screen as the lessons meet it: the double-coin lesson opens only with a video ready, which shows
+        // the double-reward button; the finish lesson's spotlight meets the first battle's lone Next.
+        if (UIManager.Instance.GetPanel(UIPanelType.FinishPanel) is FinishPanel result)
+        {
+            if (GuideScene.Kind == GuideType.VideoMask)
+                result.adsButton?.SceneObject.SetActive(true);
+            else
+                result.HomeBtn?.SceneObject.SetActive(false);
+        }
         UIManager.Instance.PushPanel(UIPanelType.GuidePanel, [GuideScene.Kind]);
     }
 }

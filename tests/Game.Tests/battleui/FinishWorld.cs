@@ -19,11 +19,14 @@ internal sealed class FinishWorld : IDisposable
     /// <summary>The coin rewards and the missions reported, as "reason amount" and "completed id" or "failed id cause".</summary>
     public RewardRecord Reports { get; } = new();
 
-    public FinishWorld(TUTPartID tutorial = TUTPartID.Finish)
+    /// <param name="realGuide">The shipped guide overlay in place of its recording stand-in.</param>
+    public FinishWorld(TUTPartID tutorial = TUTPartID.Finish, bool realGuide = false)
     {
         World = new BattlePopupWorld(tutorial, tables: Tables, screens: ui =>
         {
             ui.SetPanelPrefab(UIPanelType.FinishPanel, FinishPanelTemplate.Build());
+            if (realGuide)
+                ui.SetPanelPrefab(UIPanelType.GuidePanel, GuidePanelTemplate.Build());
             foreach (UIPanelType type in new[] { UIPanelType.GuidePanel, UIPanelType.LevelPanel, UIPanelType.MallPanel, UIPanelType.WeaponPanel })
                 ui.SetPanelPrefab(type, ScreenRecord.Template(type));
         });

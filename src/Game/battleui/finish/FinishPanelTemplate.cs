@@ -35,6 +35,9 @@ public static class FinishPanelTemplate
 
     public static readonly Vector2 ButtonSize = new(300f, 110f);
 
+    /// <summary>The gap between neighbouring buttons of the row.</summary>
+    public const float ButtonSpacing = 40f;
+
     /// <summary>The second preview rig stands this far behind the first, out of the first camera's sight and range.</summary>
     public const float SecondRigDepth = -5000f;
 
@@ -143,7 +146,7 @@ public static class FinishPanelTemplate
         RectTransform row = UiObjects.Create("down_button", page);
         row.Place(Bottom, ButtonRowPosition, new Vector2(1400f, ButtonSize.Y));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
-        layout.Spacing = 40f;
+        layout.Spacing = ButtonSpacing;
         layout.ChildAlignment = TextAlign.MiddleCenter;
         panel.HomeBtn = TextButton(row, "HomeBtn", "UI/Button/blue", HomeKey, Middle, Vector2.Zero, ButtonSize);
         panel.GameAgain = TextButton(row, "GameAgain", "UI/Button/yellow", RetryKey, Middle, Vector2.Zero, ButtonSize);

@@ -362,6 +362,10 @@ public static class GuidePanelTemplate
         group.Interactable = false;
         Button button = bubble.SceneObject.AddComponent<Button>();
         button.TargetGraphic = bubble;
+        // The hand hints show the bubble without taps: it must not grey out as a disabled button does.
+        StateColors colours = button.Colors;
+        colours.Disabled = Color.White;
+        button.Colors = colours;
         RectTransform bg = UiObjects.Create("bg", bubble.RectTransform).Stretch();
         Text text = Label(bg, "text", "", Middle, Vector2.Zero, new Vector2(760f, 170f), 42, Color.White, TextAlign.MiddleCenter);
         text.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);

@@ -13,8 +13,11 @@ public static class GuideSpots
     /// <summary>The result screen's row of buttons is centred; a lone visible button (Next, or Home) stands here.</summary>
     public static readonly Spot ResultLoneButton = new(new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(320f, 120f));
 
-    /// <summary>The result screen's double-reward button, above the row.</summary>
-    public static readonly Spot ResultDoubleReward = new(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(420f, 120f));
+    /// <summary>
+    /// The result screen's double-reward button when the double-coin lesson opens (a win of the second lesson's stage):
+    /// the last of Home, Next and the double reward, one button (300) and one gap (40) right of the row's middle.
+    /// </summary>
+    public static readonly Spot ResultDoubleReward = new(new Vector2(0.5f, 0f), new Vector2(340f, 150f), new Vector2(320f, 120f));
 
     /// <summary>The stage map's centred card, the battle's way in.</summary>
     public static readonly Spot StageBattleButton = new(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 580f));
