@@ -35,7 +35,7 @@ public sealed class FirstBattleTests
 
         // Watched every frame: from the first dialog on the HUD's groups stay hidden and the profile holds the bow;
         // the boss flies from its rise until it falls; the cannon arrives with the flying boss's dialog.
-        bool won = false, lost = false;
+        bool won = false, lost = false, roared = false;
         EventMgr.AddListener(EventType.OnMonsterDead, () => won = true);
         EventMgr.AddListener<HeroDeadType>(EventType.OnHeroDead, _ => lost = true);
         var weapons = new List<int>();
@@ -44,6 +44,8 @@ public sealed class FirstBattleTests
             GamePanel? battle = w.Battle;
             if (battle == null)
                 return;
+            if (!TUTMgr.IsStepFinish(TUTPartID.PreStage, TUTStepID.MonsterIntro) && dragon.animator?.GetCurrentState(0).Tag == "call")
+                roared = true;
             if (TUTMgr.IsStepFinish(TUTPartID.PreStage, TUTStepID.MonsterIntro) && w.Switches.Any(s => s.Step == "Start DialogGame"))
             {
                 foreach (string group in HudGroups)
@@ -72,6 +74,7 @@ public sealed class FirstBattleTests
         Assert.Empty(w.Faults);
         Assert.Equal([startWeapon, TutorialActions.CannonWeaponId], weapons);
         Assert.True(won && !lost);
+        Assert.True(roared);   // the boss's introduction ends with its roar, not before it
         Assert.True(w.Driver.TappedNext);
 
         // Next finished the result screen's spotlight: the part is done, reported once, and the battle left nothing set.
