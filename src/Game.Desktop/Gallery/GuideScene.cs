@@ -7,7 +7,7 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// Development scene "guide": the tutorial overlay of the kind "--guide KIND" (a kind's name or number, default
 /// DialogMove) over what that kind guides: the stage map for MaskStage, the result screen of a won battle for VideoMask and
-/// MaskFinishPanel, else the "battle" scene. "--lang N" picks the
+/// MaskFinishPanel, the home city for the god's dialogs and the city's spotlights, else the "battle" scene. "--lang N" picks the
 /// language (1 English, 2 Simplified Chinese). The overlay opens 1.5 s in; the hand hints run as in the first battle,
 /// whose overlay steers the aim. Saves go to a fresh temporary folder.
 /// </summary>
@@ -56,11 +56,23 @@ internal static class GuideScene
             MapScene.BuildStage(platform);
         else if (Kind is GuideType.VideoMask or GuideType.MaskFinishPanel)
             FinishScene.BuildVictory(platform);
+        else if (OverHome(Kind))
+        {
+            MapScene.Prepare();
+            // Today's daily screen counts as shown, so the home screen stays instead of giving way to it.
+            GameData.ShowDailyPanelPrevDataTime = Clocks.Wall.Now;
+            UIManager.Instance.SetPanelPrefab(UIPanelType.MainPanel, MainPanelTemplate.Build());
+            UIManager.Instance.PushPanel(UIPanelType.MainPanel, []);
+        }
         else
             BattleScene.Build(platform);
         UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, GuidePanelTemplate.Build());
         new SceneObject("GuideOpener").AddComponent<GuideOpener>();
     }
+
+    /// <summary>The god's dialogs and the city's spotlights open over the home city.</summary>
+    private static bool OverHome(GuideType kind) => kind is >= GuideType.Dialog_WorldStory and <= GuideType.Traning_Mask
+        or >= GuideType.Dialog_WeaponUpgrade and <= GuideType.Dialog_Map;
 }
 
 /// <summary>Opens the scene's overlay once the screen below has settled.</summary>

@@ -268,10 +268,11 @@ public static class GuidePanelTemplate
     private static void Spotlights(RectTransform root, GuidePanel panel)
     {
         RectTransform spots = UiObjects.Create("spots", root).Stretch();
-        // The city's followers are moved every late frame onto their models; their template place is only a start.
+        // The weapon shop's and chapter 1's followers are moved every late frame onto their models: their template place is
+        // only a start. Chapter 2's stays where the city camera shows its model.
         (panel.weaponMask, panel.weaponFollow) = Spotlight(spots, "weapon", new GuideSpots.Spot(Middle, Vector2.Zero, new Vector2(300f, 300f)));
         (panel.scene1Mask, panel.chapter1Follow) = Spotlight(spots, "chapter1", new GuideSpots.Spot(Middle, new Vector2(-300f, 0f), new Vector2(260f, 260f)));
-        (panel.scene2Mask, panel.chapter2Follow) = Spotlight(spots, "chapter2", new GuideSpots.Spot(Middle, new Vector2(300f, 60f), new Vector2(260f, 260f)));
+        (panel.scene2Mask, panel.chapter2Follow) = Spotlight(spots, "chapter2", GuideSpots.CityChapter2);
         (panel.videoMask, panel.videoFollow) = Spotlight(spots, "video", GuideSpots.ResultDoubleReward);
         (panel.stageClickMask, panel.stageFollow) = Spotlight(spots, "stage", GuideSpots.StageBattleButton);
         (panel.weaponBuyConfirmkMask, panel.weaponBuyConfirmFollow) = Spotlight(spots, "weaponBuyConfirm", GuideSpots.UpgradeConfirm);

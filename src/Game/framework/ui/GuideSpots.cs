@@ -19,6 +19,12 @@ public static class GuideSpots
     /// </summary>
     public static readonly Spot ResultDoubleReward = new(new Vector2(0.5f, 0f), new Vector2(340f, 150f), new Vector2(320f, 120f));
 
+    /// <summary>
+    /// Chapter 2's model as the city camera's start pose shows it, with the spot raised as chapter 1's follower raises
+    /// its own: no code gives this spotlight a target.
+    /// </summary>
+    public static readonly Spot CityChapter2 = new(new Vector2(0.5f, 0.5f), new Vector2(-130f, 290f), new Vector2(260f, 260f));
+
     /// <summary>The stage map's centred card, the battle's way in.</summary>
     public static readonly Spot StageBattleButton = new(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400f, 580f));
 
