@@ -28,6 +28,7 @@ public static class DevScenes
         [BattleScene.SceneName] = BattleScene.Build,
         [BattlePopupScene.SceneName] = BattlePopupScene.Build,
         [GuideScene.SceneName] = GuideScene.Build,
+        [FirstBattleScene.SceneName] = FirstBattleScene.Build,
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,

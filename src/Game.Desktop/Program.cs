@@ -34,6 +34,7 @@ public static class Program
             adDemo = AdOverlayDemo.TakeOption(ref args);
             BattleScene.TakeOption(ref args);
             GuideScene.TakeOptions(ref args);
+            FirstBattleScene.TakeOption(ref args);
             FinishScene.TakeOption(ref args);
             deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);

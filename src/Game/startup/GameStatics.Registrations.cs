@@ -121,7 +121,8 @@ public sealed partial class GameStatics
     /// <summary>
     /// The calls that run up the layers, handed down as hooks: the maker SDK's start starts the ad SDK
     /// above it, the battle's development keys read the build switch of the start-up, and the weapon-trial
-    /// check asks the ad manager for a video. Wired when the
+    /// check asks the ad manager for a video, and the tutorial's table makes its steps with the classes that steer the
+    /// screens and the battle. Wired when the
     /// statics are registered and again after the maker SDK's reset, which comes after the battle's.
     /// </summary>
     private static void WireLayers()
@@ -130,6 +131,7 @@ public sealed partial class GameStatics
         SpearWeapon.IsDebugBuild = ReadDebugBuild;
         PopupPanelSetting.RestartGame = GameEntry.Restart;
         PopupPanelTestWeapon.RewardVideoIsReady = RewardVideoIsReady;
+        TUTMgr.StepMaker = TutorialStepFactory.Create;
     }
 
     private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;

@@ -82,6 +82,12 @@ internal sealed class HeroWorld : IDisposable
         }
         if (moveTaught)
             TUTMgr.FinishTutorialPart(TUTPartID.PreStage);
+        else
+        {
+            // The lesson that follows the move opens an overlay.
+            UiObjects.Create("Canvas").SceneObject.AddComponent<Canvas>();
+            UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, StandInGuidePanel.Template());
+        }
 
         ObjectPool effects = BattleWorld.Pool(SpawnPoolMgr.Effects);
         effects.AddTemplate(SceneObject.CreateTemplate(HeroController.EnergyAuraName));

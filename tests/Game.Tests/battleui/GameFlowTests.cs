@@ -37,8 +37,10 @@ public sealed class GameFlowTests
         }
         using (var w = new HudWorld(tutorial: TUTPartID.PreStage, flow: true))
         {
-            Assert.Null(w.Screen.gameMgr!.stageData);   // the lesson starts the battle
+            // The lesson starts the battle, in guide mode.
             Assert.Equal(1, w.Logged("Start MonsterIntro"));
+            Assert.True(w.Screen.gameMgr!.isGuideMode);
+            Assert.NotNull(w.Screen.gameMgr.stageData);
             Assert.False(w.Find("Right/pause_button").SceneObject.ActiveSelf);
         }
     }

@@ -10,7 +10,7 @@ namespace RoadHunt.Game.Tests;
 /// weapons, a boss of 500) started; the floating number's template is in "Commons". Records the touch events sent.
 /// With <c>flow</c> the screen is the real one opened with <c>open</c> (default [stage]), on the desktop device with its
 /// ad stand-in (a video ready as <see cref="Video"/> says, loads that never answer), a popup host and a stand-in guide
-/// overlay registered, stages 9 and 10 like stage 4, and the analytics names recorded.
+/// overlay (or with <c>realGuide</c> the real one) registered, stages 9 and 10 like stage 4, and the analytics names recorded.
 /// </summary>
 internal sealed class HudWorld : IDisposable
 {
@@ -26,14 +26,16 @@ internal sealed class HudWorld : IDisposable
 
     private readonly EventMgr.Act<Vector2>[] _touch;
 
-    public HudWorld(int stage = 4, TUTPartID tutorial = TUTPartID.Stage2, bool flow = false, object[]? open = null, int retries = 0, Action? beforeOpen = null)
+    public HudWorld(int stage = 4, TUTPartID tutorial = TUTPartID.Stage2, bool flow = false, object[]? open = null, int retries = 0, Action? beforeOpen = null,
+        bool realGuide = false)
     {
         Battle = new BattleWorld(t =>
         {
             t.Stage += "," + BattleTables.Row(9, "\"time\":20,\"weaponNum\":3,\"monsterId\":1,\"scale\":1,\"seasonId\":2") +
                 "," + BattleTables.Row(10, "\"time\":20,\"weaponNum\":3,\"monsterId\":1,\"scale\":1,\"seasonId\":2");
             t.Stage = t.Stage.Replace("\"seasonId\":2", "\"seasonId\":2,\"monsterBlood\":500");
-            t.Weapon = t.Weapon.Replace("\"type\":1,\"level\":1", "\"type\":1,\"level\":1,\"chargingTimes\":4");
+            t.Weapon = t.Weapon.Replace("\"type\":1,\"level\":1", "\"type\":1,\"level\":1,\"chargingTimes\":4")
+                + "," + BattleTables.Row(TutorialActions.CannonWeaponId, "\"type\":2,\"level\":9");   // the tutorial's cannon
         });
         GameData.CurrentTUTPartID = tutorial;
         TUTMgr.Init(true);
@@ -65,7 +67,7 @@ internal sealed class HudWorld : IDisposable
             Ads.SetTimings(TimeSpan.FromHours(1), TimeSpan.FromMilliseconds(1));
             TovaluneAdManager.Reset();
             ((List<ILogEventInterface>)KpiTool.EventLoggers).Add(Analytics);
-            UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, StandInGuidePanel.Template());
+            UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, realGuide ? GuidePanelTemplate.Build() : StandInGuidePanel.Template());
         }
         UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, flow ? GamePanelTemplate.Build() : GamePanelTemplate.Build<WatchedGamePanel>());
         UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());

@@ -53,7 +53,7 @@ public sealed class TutorialManagerTests : IDisposable
         {
             var s = steps[i];
             Assert.Equal(partID, s.partID);
-            string entry = s.stepID + ":" + ((PlainTutorialStep)s).Kind;
+            string entry = s.stepID + ":" + s.GetType().Name["TutorialStep".Length..];
             bool last = i == steps.Count - 1;
             // Within a part a step leads to the following row; the last one names where it goes.
             if (last)

@@ -104,7 +104,9 @@ public sealed class StagePanelTests
         Assert.Equal(0, map.currentIndex);
         w.DayCard(1).OnPressedCell();
         Assert.True(TUTMgr.IsStepFinish(TUTPartID.HomeTraining, TUTStepID.MaskTrainingStage));
-        Assert.Equal([(UIPanelType.GamePanel, 21)], StartupWorld.Entered.Select(e => (e.Type, (int)e.Objs[0])));
+        // The map's opening showed the training step's spotlight (the guide kind) before the battle.
+        Assert.Equal([(UIPanelType.GuidePanel, (int)GuideType.MaskStage), (UIPanelType.GamePanel, 21)],
+            StartupWorld.Entered.Select(e => (e.Type, e.Objs[0] is GuideType g ? (int)g : (int)e.Objs[0])));
         Assert.Null(w.Ui.GetPanel(UIPanelType.StagePanel));
     }
 

@@ -19,6 +19,12 @@ public class TUTMgr : MySingleton<TUTMgr>
     /// </summary>
     public static Action<string>? PartFinishReport;
 
+    /// <summary>
+    /// Makes each step of the table from its kind; the step classes sit with the screens they steer, and the
+    /// start-up wires their factory here before any table is built.
+    /// </summary>
+    public static TutorialStepMaker? StepMaker;
+
     private static Dictionary<TUTPartID, TutorialPart>? _flows;
 
     /// <summary>
@@ -236,6 +242,10 @@ public class TUTMgr : MySingleton<TUTMgr>
         return flows;
     }
 
-    private static TutorialStep Step(TutorialStepKind kind, TUTPartID part, TUTStepID step, TUTStepID next, TUTPartID nextPart = TUTPartID.None) =>
-        TutorialStepFactory.Create(kind, step, next, part, nextPart);
+    private static TutorialStep Step(TutorialStepKind kind, TUTPartID part, TUTStepID step, TUTStepID next, TUTPartID nextPart = TUTPartID.None)
+    {
+        TutorialStepMaker make = StepMaker
+            ?? throw new InvalidOperationException("TUTMgr: no step maker is wired; the start-up sets TUTMgr.StepMaker before the table is built");
+        return make(kind, step, next, part, nextPart);
+    }
 }

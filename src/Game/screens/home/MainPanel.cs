@@ -10,7 +10,7 @@ namespace RoadHunt.Game;
 /// moves the camera along the street. While the guided tutorial runs the screen starts the home steps and gates taps.
 /// Destroyed each time it closes, so every opening builds a fresh city.
 /// </summary>
-public sealed partial class MainPanel : BasePanel, IGuideHomeScreen
+public sealed partial class MainPanel : BasePanel, ITutorialHomeScreen
 {
     /// <summary>The one key of this screen's pending action: a model's delayed screen change or the automatic daily opening.</summary>
     public const string TimerKey = "MainPanel";

@@ -106,6 +106,9 @@ public class ContinueAttackState : FSMState
     public override void DoBeforeLeave(FSMStateId nextStateId)
     {
         hero.heroAnimator?.SetBool(AnimatorParameters.HeroIsContinueAttack, false);
+        // A shot's trigger the pose had no time to take is dropped with the series: left set, it would turn the next
+        // aim straight into a firing pose, and that aim would never show its line or fire.
+        hero.heroAnimator?.ResetTrigger(AnimatorParameters.HeroContinueAttack);
         EventMgr.RemoveListener(EventType.OnRightDown, onRightDown);
         EventMgr.RemoveListener(EventType.OnRightPress, onRightPress);
         WeaponThrow.ReturnHeld(weaponGo);
