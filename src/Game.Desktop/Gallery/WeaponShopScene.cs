@@ -6,8 +6,8 @@ namespace RoadHunt.Game.Desktop;
 /// <summary>
 /// Development scenes "weapon-shop", "weapon-shop-next", "weapon-upgrade", "weapon-upgraded", "weapon-guide" and
 /// "weapon-guide-upgraded": the weapon shop over the main scene on a profile with the spear at level 5 (chosen), the
-/// hatchet at level 9 and the others not owned, and 1480 coins. "weapon-shop-next" turns to the hatchet 1.5 s after
-/// opening (its max mark). "weapon-upgrade" opens the upgrade popup of the spear 1.5 s after opening; "weapon-upgraded"
+/// hatchet at level 9 and the others not owned, and 1480 coins. "weapon-shop-next" owns the bow at level 4 and the
+/// cannon at level 7 too and turns to the hatchet 1.5 s after opening (its max mark), then on to the bow. "weapon-upgrade" opens the upgrade popup of the spear 1.5 s after opening; "weapon-upgraded"
 /// then confirms it 1 s later, and the shop rebuilds its card with the level-up effect and the star animation.
 /// "weapon-guide" opens the guide form of the upgrade popup over the main scene as a lost battle's result does;
 /// "weapon-guide-upgraded" confirms it 1.5 s later (the toast, the new level, the model and the effect).
@@ -22,17 +22,34 @@ internal static class WeaponShopScene
     public const string GuideUpgradedSceneName = "weapon-guide-upgraded";
     private const float Wait = 1.5f;
 
-    public static void Build(DesktopPlatform platform) => Open(null);
 
-    public static void BuildNext(DesktopPlatform platform) => Open(() => { WeaponPanel.Open?.OnNextClick(); Timer.Register(1.5f, _ => WeaponPanel.Open?.OnNextClick(), null); });
-
-    public static void BuildUpgrade(DesktopPlatform platform) => Open(() => WeaponPanel.Open?.OnUpgradeClick());
-
-    public static void BuildUpgraded(DesktopPlatform platform) => Open(() =>
+    public static void BuildNext(DesktopPlatform platform)
     {
-        WeaponPanel.Open?.OnUpgradeClick();
-        Timer.Register(1f, _ => Confirm(), null);
-    });
+        Prepare();
+        GameData.OwnWeaponDic[WeaponType.BowAndArrow] = 4;
+        GameData.OwnWeaponDic[WeaponType.Cannon] = 7;
+        Open(() =>
+        {
+            WeaponPanel.Open?.OnNextClick();
+            Timer.Register(Wait, _ => WeaponPanel.Open?.OnNextClick(), null);
+        });
+    }
+
+    public static void BuildUpgrade(DesktopPlatform platform)
+    {
+        Prepare();
+        Open(() => WeaponPanel.Open?.OnUpgradeClick());
+    }
+
+    public static void BuildUpgraded(DesktopPlatform platform)
+    {
+        Prepare();
+        Open(() =>
+        {
+            WeaponPanel.Open?.OnUpgradeClick();
+            Timer.Register(1f, _ => Confirm(), null);
+        });
+    }
 
     public static void BuildGuide(DesktopPlatform platform) => OpenGuide(false);
 
@@ -56,9 +73,14 @@ internal static class WeaponShopScene
             popup.OnWeaponUpgradeConfirmClick();
     }
 
-    private static void Open(Action? then)
+    public static void Build(DesktopPlatform platform)
     {
         Prepare();
+        Open(null);
+    }
+
+    private static void Open(Action? then)
+    {
         UIManager.Instance.SetPanelPrefab(UIPanelType.WeaponPanel, WeaponPanelTemplate.Build());
         // After the canvas has scaled itself to the window in the first frames, as when the game opens the shop.
         Timer.Register(0.1f, _ =>
@@ -80,7 +102,6 @@ internal static class WeaponShopScene
         GameData.OwnWeaponDic.Clear();
         GameData.OwnWeaponDic[WeaponType.Spear] = 5;
         GameData.OwnWeaponDic[WeaponType.Hatchet] = 9;
-        if (Environment.GetEnvironmentVariable("SHOP_ALL") == "1") { GameData.OwnWeaponDic[WeaponType.BowAndArrow] = 4; GameData.OwnWeaponDic[WeaponType.Cannon] = 7; }
         GameData.CurrentWeaponId = 5;
     }
 }

@@ -18,6 +18,7 @@ public static class WeaponUpgradePopupTemplate
     public const string GuideTitleKey = "weapon_guide_title";
     public const string GuideTextKey = "weapon_guide_text";
     public static readonly Vector2 GuideWindowSize = new(1160f, 620f);
+    public const float GuideModelScale = 5f;
 
     public static PopupPanelBase BuildUpgrade(RectTransform root)
     {
@@ -39,15 +40,15 @@ public static class WeaponUpgradePopupTemplate
         content.iconImage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(400f, 400f));
         content.iconImage.RaycastTarget = false;
         LevelText(content.iconImage.RectTransform, new Vector2(0f, -170f), 44);
-        Icons(window, content, new Vector2(250f, 90f), 190f);
-        content.descriptionText = Description(window, GuideTextKey, new Vector2(250f, -60f), 560f);
+        Icons(window, content, new Vector2(250f, 110f), 190f);
+        content.descriptionText = Description(window, GuideTextKey, new Vector2(250f, -95f), 560f);
         ConfirmButton(window, content, new Vector2(250f, 75f));
 
         var stage = new SceneObject("weaponBase");
         stage.Transform.SetParent(window, false);
         SceneObject parent = stage.AddChild("weapon_parent");
-        // The stage stands 19.3 units from the camera: scaled so any weapon shows as large as on the shop's cards.
-        parent.Transform.LocalScale = new Vector3(PopupPanelWeaponUpgrade.StagePosition.Z / WeaponShowModel.SpearDistance);
+        // The stage stands 19.3 units from the camera: scaled so that the longest weapon just fits the picture.
+        parent.Transform.LocalScale = new Vector3(GuideModelScale);
         stage.SetActive(false);
         content.weaponBasePrefab = stage;
         return content;
