@@ -43,6 +43,12 @@ public sealed class WeaponPanelTests
         Assert.Equal("100", shop.upgradePriceText!.Value);
         Assert.Equal(0.2f, shop.damageProgress!.FillAmount, 3);
         Assert.Contains("Shop_Buy_weapon_show_weapon_spear", w.Analytics);
+
+        // The armoury picture behind the shop, the home picture again once it leaves.
+        RawImage bg = UIManager.CanvasTransform!.Find("bg")!.GetComponent<RawImage>()!;
+        Assert.Equal("wq_bg", bg.Texture!.Name);
+        shop.OnBackClick();
+        Assert.Equal("zhuye_bg", bg.Texture!.Name);
     }
 
     [Fact]

@@ -220,5 +220,8 @@ public abstract class MapPanelBase : BasePanel
 
     // ---- the coin count ----
 
+    /// <summary>Stops the coin label's count where it is (a screen that leaves).</summary>
+    protected void PauseCoinCount() => coinTweener?.Pause();
+
     private void OnCoinChanged() => CoinLabel.Restart(coinTweener, _ => coinTweener = CoinLabel.Count(coinText, coinTweener));
 }

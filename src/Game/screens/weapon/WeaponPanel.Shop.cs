@@ -363,6 +363,7 @@ public partial class WeaponPanel : MapPanelBase
         ObjectPool effects = SpawnPoolMgr.GetSpawnPoolFromKey(SpawnPoolMgr.Effects);
         effects.DespawnAll();
         effects.DestroyDespawned();
+        PauseCoinCount();
         UIManager.ChangeBg(0);
         DoExitAnimation(PanelAnimationType.ScaleAndAlpha, true);
     }
