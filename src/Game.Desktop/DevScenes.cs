@@ -43,6 +43,13 @@ public static class DevScenes
         [MallScene.SceneName] = MallScene.Build,
         [MallScene.PageSceneName] = MallScene.BuildPage,
         [MallScene.FreeCoinSceneName] = MallScene.BuildFreeCoin,
+        [WeaponShopScene.SceneName] = WeaponShopScene.Build,
+        [WeaponShopScene.NextSceneName] = WeaponShopScene.BuildNext,
+        [WeaponShopScene.UpgradeSceneName] = WeaponShopScene.BuildUpgrade,
+        [WeaponShopScene.UpgradedSceneName] = WeaponShopScene.BuildUpgraded,
+        [WeaponShopScene.GuideSceneName] = WeaponShopScene.BuildGuide,
+        [WeaponShopScene.GuideUpgradedSceneName] = WeaponShopScene.BuildGuideUpgraded,
+        [WeaponTrialScene.SceneName] = WeaponTrialScene.Build,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

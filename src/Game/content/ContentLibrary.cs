@@ -4,7 +4,8 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// Puts the game's made-by-code content into the resource registry: model templates under "Prefab/&lt;pool&gt;/&lt;name&gt;"
-/// (and the menu display copies under "Prefab/WeaponShow/"), materials under "Material/", sprites under "UI/", sounds
+/// (and the menu display copies under "Prefab/WeaponShow/"), materials under "Material/", sprites under "UI/" (the screen
+/// backgrounds under "UI/Bg/" as textures), sounds
 /// under "Audio/" and "audio/", animation clips under "Animation/", the rate dialog's pictures under "Texture/".
 /// Everything is made on first load and then kept,
 /// so start-up stays quick; templates are built again after a world reset.
@@ -29,6 +30,8 @@ public static class ContentLibrary
         Resources.AddProvider("Material/", (path, type) => type.IsAssignableFrom(typeof(Material)) ? MaterialAt(path) : null);
         Resources.AddProvider("Audio/", (path, type) => type.IsAssignableFrom(typeof(AudioClip)) ? SoundBank.Get(path) : null);
         Resources.AddProvider("UI/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
+        // The screen backgrounds are textures, not sprites.
+        Resources.AddProvider("UI/Bg/", (path, type) => type.IsAssignableFrom(typeof(Texture2D)) ? ShopPainter.Background(path) : null);
         Resources.AddProvider("Texture/", (path, type) => type.IsAssignableFrom(typeof(Sprite)) ? IconPainter.Get(path) : null);
         Resources.AddProvider("Animation/", (path, type) => type.IsAssignableFrom(typeof(MotionClip)) ? ProceduralClips.Get(path) : null);
         Resources.AddProvider("RenderTexture/", (path, type) => type.IsAssignableFrom(typeof(RenderTexture)) ? RenderTextureAt(path) : null);

@@ -11,7 +11,8 @@ namespace RoadHunt.Game;
 /// hero and mount fragments ("UI/Fragment/"), boss heads ("UI/MonsterIcon/"), weather ("UI/WeatherIcon/"),
 /// common icons ("UI/Icon/coin", "star", "star_empty", "lock", "fragment", "gem", "close", "arrow_left",
 /// "arrow_right", "arrow_up", "arrow_down", and the battle screen's icons of <see cref="HudIconPainter"/>), buttons ("UI/Button/green|blue|red|grey|yellow") and panel frames
-/// ("UI/Panel/frame|dark|light", "warning" the low-supply vignette), the last two 9-sliced, and the rate dialog's "Texture/" pictures
+/// ("UI/Panel/frame|dark|light", "warning" the low-supply vignette), the last two 9-sliced, the weapon shop's stars and pips
+/// ("UI/WeaponPanel/", <see cref="ShopPainter"/>), and the rate dialog's "Texture/" pictures
 /// (<see cref="RateTexturePainter"/>). Each sprite is painted on first use and kept.
 /// </summary>
 public static class IconPainter
@@ -52,6 +53,8 @@ public static class IconPainter
                 return Weapon(name, badge: true, upgrade: false);
             case "ui/weaponpanel/weapondamage":
                 return Weapon(name.Replace("_upgrade", ""), badge: true, upgrade: true);
+            case "ui/weaponpanel":
+                return ShopPainter.Paint(name, Whole);
             case "ui/fragment":
                 return Fragment(name);
             case "ui/monstericon":

@@ -7,10 +7,15 @@ namespace RoadHunt.Game;
 /// <summary>The pieces the home screens' popup contents share: the titled window and the green confirm button.</summary>
 public static class PopupContentParts
 {
-    /// <summary>A gold-rimmed window of the popup size holding the content of <paramref name="kind"/>, with its gold title.</summary>
-    public static (RectTransform Window, T Content) TitledWindow<T>(RectTransform root, PopupPanelType kind, string titleKey) where T : PopupPanelBase, new()
+    /// <summary>
+    /// A gold-rimmed window holding the content of <paramref name="kind"/>, with its gold title; of the popup size (where
+    /// the host's close button sits on its corner) unless <paramref name="size"/> is given.
+    /// </summary>
+    public static (RectTransform Window, T Content) TitledWindow<T>(RectTransform root, PopupPanelType kind, string titleKey, Vector2? size = null)
+        where T : PopupPanelBase, new()
     {
-        Image frame = PopupPanelTemplate.Sliced(root, kind.ToString(), "UI/Panel/frame", new Vector2(0.5f, 0.5f), Vector2.Zero, PopupPanelTemplate.WindowSize);
+        Image frame = PopupPanelTemplate.Sliced(root, kind.ToString(), "UI/Panel/frame", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            size ?? PopupPanelTemplate.WindowSize);
         RectTransform window = frame.RectTransform;
         var content = window.SceneObject.AddComponent<T>();
         content.type = kind;

@@ -72,10 +72,11 @@ public static class MainScene
         canvas.WorldCamera = new SceneObject("UICamera").AddComponent<UiCamera>();
         RectTransform root = canvas.RectTransform;
 
-        // The screens' backdrop: hidden until a screen shows it.
+        // The screens' backdrop, the home picture until the weapon shop changes it: hidden until a screen shows it.
         RawImage bg = UiObjects.Create<RawImage>("bg", root);
         bg.RectTransform.Stretch();
-        bg.Color = new Color(0.1f, 0.14f, 0.18f, 0f);
+        bg.Texture = AssetLoader.Load1(UIManager.HomeBgPath, typeof(Texture)) as Texture;
+        bg.Color = new Color(1f, 1f, 1f, 0f);
         bg.RaycastTarget = false;
         // Toasts and flying coins are drawn over the screens.
         CanvasFeedback.AddTo(root);

@@ -23,6 +23,7 @@ public static class PanelTemplates
         (UIPanelType.PetPanel, PetPanelTemplate.Build),
         (UIPanelType.HeroPanel, HeroPanelTemplate.Build),
         (UIPanelType.MallPanel, MallPanelTemplate.Build),
+        (UIPanelType.WeaponPanel, WeaponPanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
@@ -31,9 +32,19 @@ public static class PanelTemplates
         PopupPanelSettingTemplate.Build,
         UnlockLevelPopupTemplate.Build,
         FreeCoinPopupTemplate.Build,
+        WeaponUpgradePopupTemplate.BuildUpgrade,
+        WeaponUpgradePopupTemplate.BuildGuide,
+        TestWeaponPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();
+
+    /// <summary>Gives the popup host's template every screen's popup content (the development scenes too).</summary>
+    public static void AddPopupContents()
+    {
+        foreach (Func<RectTransform, PopupPanelBase> content in PopupContents)
+            PopupPanelTemplate.AddContent(content);
+    }
 
     static PanelTemplates() => Restore();
 
@@ -46,8 +57,7 @@ public static class PanelTemplates
     /// <summary>Adds the popup contents, then builds and registers every template (again after a world reset dropped them).</summary>
     public static void Install()
     {
-        foreach (Func<RectTransform, PopupPanelBase> content in PopupContents)
-            PopupPanelTemplate.AddContent(content);
+        AddPopupContents();
         foreach (UIPanelType type in Enum.GetValues<UIPanelType>())
         {
             if (Builders.TryGetValue(type, out Func<SceneObject>? build))

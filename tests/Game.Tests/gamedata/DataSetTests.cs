@@ -29,7 +29,7 @@ public class DataSetTests
         { "Weapon", "\"levleUpNeedCoinNums\": 100", "\"levelUpNeedCoinNums\": 100", "Weapon.json row 1, levelUpNeedCoinNums: no such field" },
         { "Weapon", "\"maxLaunchAngle\": 60.0, \"minLaunchAngle\": 0.0", "\"maxLaunchAngle\": 0.0, \"minLaunchAngle\": 0.0", "Weapon.json row 1, maxLaunchAngle" },
         { "Weapon", "\"transformForPanelShowWeapom1\": \"0,0,0;0,0,0;1,1,1|", "\"transformForPanelShowWeapom1\": \"0,0,0;0,0,0;1,1,1;", "Weapon.json row 19, transformForPanelShowWeapom1" },
-        { "Weapon", "\"levleUpNeedCoinNums\": 110}", "\"levleUpNeedCoinNums\": 99999}", "Weapon.json row 10, levleUpNeedCoinNums: 99999 coins, but level 1 pays only" },
+        { "Weapon", "\"levleUpNeedCoinNums\": 110},\n  {\"id\": 13", "\"levleUpNeedCoinNums\": 99999},\n  {\"id\": 13", "Weapon.json row 11, levleUpNeedCoinNums: 99999 coins, but level 1 pays only" },
         { "Hero", "\"unlockFragment\": 30}", "\"unlockFragment\": 30, \"unlockFragment\": 0}", "Hero.json row 2, unlockFragment: member given twice" },
         { "Stage", "{\"id\": 2, \"levelId\": 1", "{\"id\": 3, \"levelId\": 1", "Stage.json row 2, id: 3 out of order" },
         { "Stage", "\"monsterId\": 1, \"monsterAIId\": 15", "\"monsterId\": 99, \"monsterAIId\": 15", "Stage.json row 1, monsterId: no Monster row 99" },

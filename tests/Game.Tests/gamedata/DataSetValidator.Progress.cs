@@ -162,12 +162,13 @@ internal sealed partial class DataSetValidator
         var weapons = _t.Weapon.jsonData.datas;
         foreach (var group in weapons.GroupBy(w => w.type))
         {
-            var first = group.OrderBy(w => w.level).First();
-            if (first.levleUpNeedCoinNums > levelOneCoins)
+            // The row of level 2 is the price of the first upgrade.
+            var first = group.OrderBy(w => w.level).Skip(1).FirstOrDefault();
+            if (first != null && first.levleUpNeedCoinNums > levelOneCoins)
                 Fail("Weapon", weapons.IndexOf(first) + 1, "levleUpNeedCoinNums", $"{first.levleUpNeedCoinNums} coins, but level 1 pays only {levelOneCoins}");
         }
         var cheapestTop = weapons.GroupBy(w => w.type)
-            .Select(g => g.Where(w => w.level < WeaponLevels).Sum(w => (long)w.levleUpNeedCoinNums))
+            .Select(g => g.Where(w => w.level > 1).Sum(w => (long)w.levleUpNeedCoinNums))
             .DefaultIfEmpty(0).Min();
         if (cheapestTop > allCoins)
             Fail("Weapon", 0, "levleUpNeedCoinNums", $"the cheapest weapon costs {cheapestTop} coins to the top level; all stages pay {allCoins}");

@@ -143,7 +143,8 @@ internal sealed partial class DataSetValidator
             if (w.headLength <= 0 || w.headLength > w.length) Fail("Weapon", r, "headLength", "must be above 0 and not longer than the weapon");
             if (w.chargingTimes <= 0) Fail("Weapon", r, "chargingTimes", "not above 0");
             if (w.comboDamageRate < 0) Fail("Weapon", r, "comboDamageRate", "below 0");
-            if (w.level < WeaponLevels && w.levleUpNeedCoinNums <= 0) Fail("Weapon", r, "levleUpNeedCoinNums", "an upgrade must cost coins");
+            // A row's price is what getting it costs: the buy price at level 1, an upgrade's above.
+            if (w.levleUpNeedCoinNums <= 0) Fail("Weapon", r, "levleUpNeedCoinNums", "getting a level must cost coins");
 
             switch ((WeaponType)w.type)
             {
@@ -180,7 +181,7 @@ internal sealed partial class DataSetValidator
             {
                 if (prev is not null && Total(w) <= Total(prev))
                     Fail("Weapon", rows.IndexOf(w) + 1, "attack", $"total damage {Total(w)} does not rise above level {prev.level} ({Total(prev)})");
-                if (prev is not null && w.level < WeaponLevels && w.levleUpNeedCoinNums < prev.levleUpNeedCoinNums)
+                if (prev is not null && w.levleUpNeedCoinNums < prev.levleUpNeedCoinNums)
                     Fail("Weapon", rows.IndexOf(w) + 1, "levleUpNeedCoinNums", "cheaper than the upgrade before it");
                 prev = w;
             }

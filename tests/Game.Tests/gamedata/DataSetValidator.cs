@@ -53,6 +53,8 @@ internal sealed partial class DataSetValidator
         "guideWeaponNumStep", "guideVitalityStep", "guideEnergyStep", "guideHpStep", "guideWeatherStep",
         "NOTIFY_LOGIN_TITLE", "NOTIFY_LOGIN_DES", "NOTIFY_LOGIN_GIFT_TITLE", "NOTIFY_LOGIN_GIFT_DES",
         "NOTIFY_TRIAL_GIFT_TITLE", "NOTIFY_TRIAL_GIFT_DES",
+        "weapon_attack", "weapon_shots", "weapon_wind", "weapon_buy", "weapon_upgrade", "weapon_upgrade_title", "weapon_upgrade_text",
+        "weapon_guide_title", "weapon_guide_text", "weapon_trial_title", "weapon_trial_text", "weapon_trial_try",
     };
 
     private readonly GameTables _t;

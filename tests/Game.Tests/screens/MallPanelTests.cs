@@ -11,22 +11,6 @@ public sealed class MallPanelTests
 
     private static MallDataSeria Row(int id) => MallData.Instance.GetDataFromId(id)!;
 
-    /// <summary>
-    /// A weapon that no weapon offered in trials matches: a kind never lent out, made far stronger than the rest.
-    /// </summary>
-    private static int UnmatchedWeapon()
-    {
-        for (int i = 0; i < WeaponData.Instance.GetLength(); i++)
-        {
-            WeaponDataSeria w = WeaponData.Instance.GetDataFromIndex(i)!;
-            if (WeaponKinds.DrawnForTrials(w.type))
-                continue;
-            w.attack = 1_000_000;
-            return w.id;
-        }
-        throw new InvalidOperationException("every weapon kind is lent in trials");
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -228,7 +212,7 @@ public sealed class MallPanelTests
         var w = new MallWorld();
         using (w)
         {
-            GameData.CurrentWeaponId = UnmatchedWeapon();
+            GameData.CurrentWeaponId = TrialRows.UnmatchedWeapon();
             if (trialLast)
                 MallData.Instance.jsonData.datas.Reverse();
             GameData.AdPromotionCoinNextTime = w.Clock.Now.AddMinutes(10);

@@ -17,11 +17,12 @@ internal sealed class MallWorld : IDisposable
     public HomeWorld Home { get; }
     public DesktopAds Ads { get; }
 
-    public MallWorld(int weaponId = 1)
+    /// <param name="real">The screens built from their own templates, the shop's by default.</param>
+    public MallWorld(int weaponId = 1, TUTPartID reached = TUTPartID.Finish, UIPanelType[]? real = null)
     {
         Clock = new ManualClock(Noon, TimeZoneInfo.Utc);
         Clocks.Wall = Clock;
-        Home = new HomeWorld(weaponId: weaponId, real: [UIPanelType.MallPanel]);
+        Home = new HomeWorld(reached, weaponId, real ?? [UIPanelType.MallPanel]);
         Ads = DesktopAds.Install(Home.World.Services.Device);
         Ads.SetTimings(TimeSpan.FromMilliseconds(5), TimeSpan.FromMilliseconds(1));
         // Start-up found no ad SDK: its bridge and wrapper look again.

@@ -212,7 +212,7 @@ public partial class FinishPanel
         {
             pauseInactiveSelf = false;
             UIManager.Instance.PeekPanel();
-            UIManager.Instance.PushPanel(UIPanelType.PopupPanel, [PopupPanelType.WeaponGuide, GameData.CurrentWeaponId, 1]);
+            UIManager.Instance.PushPanel(UIPanelType.PopupPanel, [PopupPanelType.WeaponGuide, GameData.RealCurrentWeaponId, 1]);
         }
         else if (PopupPanelTestWeapon.CanShow(_battleStageId))
         {

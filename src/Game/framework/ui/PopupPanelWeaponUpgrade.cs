@@ -7,12 +7,12 @@ namespace RoadHunt.Game;
 public partial class PopupPanelWeaponUpgrade
 {
     /// <summary>
-    /// The weapon in hand has a next level, the coins are strictly more than its price (the upgrade itself takes equal
-    /// coins, the offer does not), and the offer was not dismissed for the current stage today.
+    /// The chosen weapon (not a trial's) has a next level, the coins are strictly more than its price (the upgrade
+    /// itself takes equal coins, the offer does not), and the offer was not dismissed for the current stage today.
     /// </summary>
     public static bool CanShow()
     {
-        WeaponDataSeria? next = WeaponData.Instance.GetDataFromId(GameData.CurrentWeaponId + 1);
+        WeaponDataSeria? next = WeaponData.Instance.GetDataFromId(GameData.RealCurrentWeaponId + 1);
         if (next == null)
             return false;
         if (next.levleUpNeedCoinNums >= GameData.coinNum)

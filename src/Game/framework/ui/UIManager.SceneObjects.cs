@@ -91,14 +91,17 @@ public partial class UIManager
             bg.TweenAlpha(0f, 0.2f);
     }
 
+    public const string WeaponBgPath = "UI/Bg/wq_bg";
+    public const string HomeBgPath = "UI/Bg/zhuye_bg";
+
     /// <summary>1 shows the weapon shop's picture, 0 the home picture; other values change nothing.</summary>
     public static void ChangeBg(int bgIdx)
     {
         string path;
         if (bgIdx == 1)
-            path = "UI/Bg/wq_bg";
+            path = WeaponBgPath;
         else if (bgIdx == 0)
-            path = "UI/Bg/zhuye_bg";
+            path = HomeBgPath;
         else
             return;
         RawImage? bg = BgRawImage;

@@ -5,7 +5,7 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game;
 
 /// <summary>
-/// What the level map and the stage map share around their card list: the coin bar and back button that slide in,
+/// What the level map, the stage map and the weapon shop share around their card list: the coin bar and back button that slide in,
 /// the two arrows that fade with the centred card and slide in from the sides, the coin count, the back key, and the
 /// return of the card previews to the "Monsters" pool when the map closes.
 /// </summary>
@@ -89,6 +89,7 @@ public abstract class MapPanelBase : BasePanel
     {
         if (index == currentIndex)
             return;
+        OnCardCentred(index);
         currentIndex = index;
         float prev, next;
         if (index <= 0)
@@ -104,6 +105,9 @@ public abstract class MapPanelBase : BasePanel
         FadeArrow(prevImage, prev);
         FadeArrow(nextImage, next);
     }
+
+    /// <summary>Another card than before is centred, before <see cref="currentIndex"/> takes it.</summary>
+    protected virtual void OnCardCentred(int index) { }
 
     private static void FadeArrow(Image? image, float alpha)
     {
@@ -127,7 +131,7 @@ public abstract class MapPanelBase : BasePanel
     }
 
     /// <summary>The coin button leaves for the shop.</summary>
-    public void OnCoinClick()
+    public virtual void OnCoinClick()
     {
         UIAudioHelper.Coin();
         UIManager.Instance.PopPanel();
@@ -215,6 +219,9 @@ public abstract class MapPanelBase : BasePanel
     }
 
     // ---- the coin count ----
+
+    /// <summary>Stops the coin label's count where it is (a screen that leaves).</summary>
+    protected void PauseCoinCount() => coinTweener?.Pause();
 
     private void OnCoinChanged() => CoinLabel.Restart(coinTweener, _ => coinTweener = CoinLabel.Count(coinText, coinTweener));
 }
