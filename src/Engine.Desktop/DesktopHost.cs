@@ -172,6 +172,8 @@ public sealed class DesktopHost : IDisposable
         EngineLog.Info($"RoadHunt: ran {FrameCount} frames");
         if (_options.Benchmark)
         {
+            Times.ShadowMapSize = QualitySettings.ShadowsEnabled ? Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192) : 0;
+            Times.FogDensity = RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f;
             Times.Print(Window.Width, Window.Height, BenchmarkFailure);
             EngineLog.Info($"Benchmark: {GpuResources.TrackedCount} textures and meshes hold GPU copies");
         }

@@ -42,6 +42,11 @@ public sealed class FrameTimes
 
     public double SpanSeconds { get; set; } = HostOptions.DefaultBenchmarkSpan;
 
+    /// <summary>The light setup a reference needs to draw the same kind of frame: shadow map texels a side (0: none) and fog density.</summary>
+    public int ShadowMapSize { get; set; }
+
+    public float FogDensity { get; set; }
+
     /// <summary>True once the warm-up is over.</summary>
     public bool Measuring => _measureFrom != 0;
 
@@ -247,6 +252,8 @@ public sealed class FrameTimes
             json.WriteNumber("draws", Math.Round(_draws / (double)_measured, 1));
             json.WriteNumber("triangles", Math.Round(CameraTriangles()));
             json.WriteNumber("shadowTriangles", Math.Round(PassTriangles(RenderPass.Shadow)));
+            json.WriteNumber("shadowMap", PassTriangles(RenderPass.Shadow) > 0 ? ShadowMapSize : 0);
+            json.WriteNumber("fogDensity", FogDensity);
             json.WriteNumber("batchMs", Math.Round(_batchMs / _measured, 3));
             json.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
             json.WriteStartArray("collections");
