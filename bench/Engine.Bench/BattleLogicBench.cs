@@ -1,0 +1,169 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using RoadHunt.Game;
+
+namespace RoadHunt.Engine.Bench;
+
+/// <summary>
+/// The battle's logic alone: the stage-1 battle of the desktop's "battle" scene (the shipped tables and content, the
+/// main scene, the battle screen from its template with every script of the HUD) on a headless host, with no
+/// renderer, at a fixed 1/60 s. Each iteration starts a fresh battle and plays 2 s of it first; the measured call
+/// steps 600 frames, so the table reads per frame. <see cref="Steady"/> holds the mount at a run with the boss
+/// chasing and nothing thrown; <see cref="Combat"/> also throws the spear every half second, and hits.
+/// </summary>
+[MemoryDiagnoser]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
+public class BattleLogicBench
+{
+    public const int Frames = 600;
+
+    private BattleRun _run = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        GameStatics.Register();
+        // One whole run of each case first: a bench that no longer measures a running battle says so.
+        foreach (bool throws in new[] { false, true })
+        {
+            var check = BattleRun.Start(throws);
+            check.Play(Frames);
+            if (check.Problem() is { } problem)
+                throw new InvalidOperationException($"the {(throws ? "combat" : "steady")} battle is not measurable: {problem}");
+            if (throws && check.Hits == 0)
+                throw new InvalidOperationException("the combat battle's throws never hit the boss");
+        }
+    }
+
+    [IterationSetup(Target = nameof(Steady))]
+    public void StartSteady() => _run = BattleRun.Start(throws: false);
+
+    [IterationSetup(Target = nameof(Combat))]
+    public void StartCombat() => _run = BattleRun.Start(throws: true);
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Steady() => _run.Play(Frames);
+
+    [Benchmark(OperationsPerInvoke = Frames)]
+    public void Combat() => _run.Play(Frames);
+}
+
+/// <summary>
+/// One stage-1 battle on a headless host, opened as the desktop's battle scene opens it, for a player past the lessons
+/// (a fresh world with every lesson counted finished). The right finger holds the mount at a run; with throws, the
+/// left one presses, drags and lets go every half second.
+/// </summary>
+internal sealed class BattleRun
+{
+    public const float Dt = 1f / 60f;
+    private const int ThrowEvery = 30;
+
+    /// <summary>A press on the left half below the hero's hand, and the drag's end down and to the left of it.</summary>
+    private static readonly Vector2 PressAt = new(300f, 200f), AimAt = new(150f, 100f);
+
+    private readonly HeadlessHost _host;
+    private readonly GamePanel _panel;
+    private readonly bool _throws;
+    private readonly EventMgr.Act<int, int, Vector2> _onHp;
+    private int _frame;
+
+    public int Hits { get; private set; }
+
+    private BattleRun(HeadlessHost host, GamePanel panel, bool throws)
+    {
+        _host = host;
+        _panel = panel;
+        _throws = throws;
+        _onHp = OnMonsterHp;
+        EventMgr.AddListener(EventType.OnMonsterHp, _onHp);
+    }
+
+    public static BattleRun Start(bool throws, int stage = 1)
+    {
+        Resources.Reset();
+        var host = new HeadlessHost(1280, 720);
+        EngineLog.Enabled = false;
+        Debuger.EnableTime = false;
+        ConfigData.SkipTutorial = true;
+        ContentLibrary.Install();
+        foreach (JsonData table in Tables())
+            table.Load();
+        GameData.CurrentStageId = stage;
+        GameData.CurrentTUTPartID = TUTPartID.Finish;
+        TUTMgr.Init(true);
+
+        var entry = new SceneObject("GameEntry");
+        entry.AddComponent<Behaviour>();
+        entry.AddComponent<LanguageMgr>();
+        RoadHunt.Game.Timer.Init();
+        MainScene.Build(withStarter: false);
+        SceneMgr.SetFogColor(UIPanelType.GamePanel);
+        SceneMgr.SetSkyMaterial(UIPanelType.GamePanel);
+        UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
+        UIManager.Instance.PushPanel(UIPanelType.GamePanel, [stage]);
+        var panel = (GamePanel)UIManager.Instance.GetPanel(UIPanelType.GamePanel)!;
+        if (panel.gameMgr.IsAlive() && panel.gameMgr!.stageData == null)
+        {
+            panel.gameMgr.StartGame(false);
+            panel.Init();
+        }
+        var run = new BattleRun(host, panel, throws);
+        run.Play(30);
+        panel.OnRightDown(null);
+        run.Play((int)(2f / Dt) - 30);
+        return run;
+    }
+
+    public void Play(int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _frame++;
+            if (_throws)
+                Throw(_frame % ThrowEvery);
+            _host.Step(Dt);
+        }
+    }
+
+    /// <summary>The left finger at <paramref name="phase"/> frames into its half-second: press, wait for the aim pose, drag, let go.</summary>
+    private void Throw(int phase)
+    {
+        if (phase == 0)
+            _panel.OnLeftRightEvent(EventType.OnLeftDown, PressAt);
+        else if (phase is > 15 and < 24)
+            _panel.OnLeftRightEvent(EventType.OnLeftDrag, Vector2.Lerp(PressAt, AimAt, (phase - 15) / 8f));
+        else if (phase == 26)
+            _panel.OnLeftRightEvent(EventType.OnLeftUp, AimAt);
+    }
+
+    private void OnMonsterHp(int add, int hp, Vector2 at)
+    {
+        if (add < 0)
+            Hits++;
+    }
+
+    /// <summary>Why the battle is no longer one being fought; null while it is.</summary>
+    public string? Problem()
+    {
+        GameMgr? game = GameMgr.Instance;
+        if (game == null || game.mapMgr == null)
+            return "no battle is running";
+        if (game.isGameEnd)
+            return "the battle has ended";
+        if (game.mapMgr.Hero is not { } hero || !hero.IsAlive() || hero.GetHeroCurrentState() == FSMStateId.Dead)
+            return "the hero is dead";
+        if (game.mapMgr.Monster is not { } boss || !boss.IsAlive() || boss.monsterHp <= 0)
+            return "the boss is dead";
+        return null;
+    }
+
+    private static JsonData[] Tables() =>
+    [
+        ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
+        RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
+        WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
+        LanguageData.Instance, TranslateData.Instance,
+    ];
+}
