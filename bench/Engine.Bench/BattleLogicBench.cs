@@ -28,11 +28,13 @@ public class BattleLogicBench
         foreach (bool throws in new[] { false, true })
         {
             var check = BattleRun.Start(throws);
+            int thrown = check.Throws;
             check.Play(Frames);
             if (check.Problem() is { } problem)
                 throw new InvalidOperationException($"the {(throws ? "combat" : "steady")} battle is not measurable: {problem}");
-            if (throws && check.Hits == 0)
-                throw new InvalidOperationException("the combat battle's throws never hit the boss");
+            if (throws && (check.Throws == thrown || check.Hits == 0))
+                throw new InvalidOperationException($"the combat battle threw {check.Throws - thrown} times in the measured frames and hit {check.Hits} times");
+            Console.WriteLine($"// {(throws ? "combat" : "steady")}: {check.Throws - thrown} throws in the {Frames} measured frames, {check.Hits} hits since the start");
         }
     }
 
@@ -51,13 +53,15 @@ public class BattleLogicBench
 
 /// <summary>
 /// One stage-1 battle on a headless host, opened as the desktop's battle scene opens it, for a player past the lessons
-/// (a fresh world with every lesson counted finished). The right finger holds the mount at a run; with throws, the
-/// left one presses, drags and lets go every half second.
+/// (a fresh world with every lesson counted finished). The right finger holds the mount at a run from the first half
+/// second. With throws the left finger also presses, drags and lets go every half second; the boss's health is raised
+/// and the spears are topped up, so that neither the hits nor the empty quiver end the battle inside the measured frames.
 /// </summary>
 internal sealed class BattleRun
 {
     public const float Dt = 1f / 60f;
     private const int ThrowEvery = 30;
+    private const int BossHealth = 1_000_000;
 
     /// <summary>A press on the left half below the hero's hand, and the drag's end down and to the left of it.</summary>
     private static readonly Vector2 PressAt = new(300f, 200f), AimAt = new(150f, 100f);
@@ -66,9 +70,12 @@ internal sealed class BattleRun
     private readonly GamePanel _panel;
     private readonly bool _throws;
     private readonly EventMgr.Act<int, int, Vector2> _onHp;
+    private readonly EventMgr.Act<int> _onLaunch;
     private int _frame;
 
     public int Hits { get; private set; }
+
+    public int Throws { get; private set; }
 
     private BattleRun(HeadlessHost host, GamePanel panel, bool throws)
     {
@@ -76,7 +83,9 @@ internal sealed class BattleRun
         _panel = panel;
         _throws = throws;
         _onHp = OnMonsterHp;
+        _onLaunch = _ => Throws++;
         EventMgr.AddListener(EventType.OnMonsterHp, _onHp);
+        EventMgr.AddListener(EventType.WeaponLaunch, _onLaunch);
     }
 
     public static BattleRun Start(bool throws, int stage = 1)
@@ -111,6 +120,8 @@ internal sealed class BattleRun
         }
         var run = new BattleRun(host, panel, throws);
         run.Play(30);
+        if (throws && panel.gameMgr?.mapMgr?.Monster is { } boss)
+            boss.monsterHp = BossHealth;
         panel.OnRightDown(null);
         run.Play((int)(2f / Dt) - 30);
         return run;
@@ -122,9 +133,19 @@ internal sealed class BattleRun
         {
             _frame++;
             if (_throws)
+            {
+                TopUp();
                 Throw(_frame % ThrowEvery);
+            }
             _host.Step(Dt);
         }
+    }
+
+    /// <summary>Gives the hero his spears back before they run out (a stage-1 battle has ten).</summary>
+    private static void TopUp()
+    {
+        if (GameMgr.Instance?.mapMgr?.Hero is { WeaponNum: < 2 } hero)
+            hero.SetWeaponNumber(10);
     }
 
     /// <summary>The left finger at <paramref name="phase"/> frames into its half-second: press, wait for the aim pose, drag, let go.</summary>
