@@ -59,6 +59,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Frame-time split of the benchmark's window (update, 3D, UI, present) in milliseconds per frame.</summary>
     public FrameTimes Times { get; } = new();
 
+    /// <summary>True when the run is a benchmark (--benchmark).</summary>
+    public bool Benchmark => _options.Benchmark;
+
     /// <summary>The name the benchmark gives a scene that does not mark itself ready (the first frame is its start).</summary>
     public string BenchmarkName { get; set; } = "game";
 

@@ -254,6 +254,7 @@ public sealed class FrameTimes
             json.WriteNumber("shadowTriangles", Math.Round(PassTriangles(RenderPass.Shadow)));
             json.WriteNumber("shadowMap", PassTriangles(RenderPass.Shadow) > 0 ? ShadowMapSize : 0);
             json.WriteNumber("fogDensity", FogDensity);
+            json.WriteNumber("renderScale", Math.Round(QualitySettings.RenderScale, 3));
             json.WriteNumber("batchMs", Math.Round(_batchMs / _measured, 3));
             json.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
             json.WriteStartArray("collections");

@@ -39,6 +39,9 @@ internal static class BattleScene
         GameData.CurrentStageId = Stage;
         // A player past the lessons: the battle starts from the screen's own opening with the full presentation.
         GameData.CurrentTUTPartID = TUTPartID.Finish;
+        // A benchmark's battle also counts every lesson finished, so nothing of a lesson shows in what it measures.
+        if (platform.Host.Benchmark)
+            ConfigData.SkipTutorial = true;
         TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");
