@@ -33,6 +33,14 @@ public static class DevScenes
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,
+        [HeroScreenScene.HeroSceneName] = HeroScreenScene.BuildHero,
+        [HeroScreenScene.MountSceneName] = HeroScreenScene.BuildMount,
+        [FinishScene.VictorySceneName] = FinishScene.BuildVictory,
+        [FinishScene.DefeatSceneName] = FinishScene.BuildDefeat,
+        [FinishScene.PreviewSceneName] = FinishScene.BuildPreview,
+        [MallScene.SceneName] = MallScene.Build,
+        [MallScene.PageSceneName] = MallScene.BuildPage,
+        [MallScene.FreeCoinSceneName] = MallScene.BuildFreeCoin,
     };
 
     public static IEnumerable<string> Names => Scenes.Keys;

@@ -33,6 +33,7 @@ public static class Program
         {
             adDemo = AdOverlayDemo.TakeOption(ref args);
             BattleScene.TakeOption(ref args);
+            FinishScene.TakeOption(ref args);
             deviceArgs = TakeDeviceOptions(ref args);
             options = HostOptions.Parse(args);
         }
@@ -115,6 +116,8 @@ public static class Program
 
         using DesktopPlatform platform = DesktopPlatform.Bind(options);
         using var signals = QuitSignals.Listen(platform.Host);
+        // A log file asked for keeps the game's log on in a Release build, also in the scenes that start the game.
+        GameEntry.KeepLogInRelease = options.LogFile != null;
         if (scene != null || adDemo != null)
         {
             platform.Host.BenchmarkName = scene ?? DemoSceneName;
@@ -127,7 +130,6 @@ public static class Program
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
         DeviceStandIns standIns = platform.BindGameDevice(deviceArgs);
-        GameEntry.KeepLogInRelease = options.LogFile != null;
         ReportStartupTime();
         GameScenes.Start(promotionOnline: standIns.Services!.Options.IsPromotionOnline);
         platform.Host.Run();

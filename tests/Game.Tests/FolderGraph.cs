@@ -28,13 +28,20 @@ public sealed class FolderGraph
     static readonly System.Text.RegularExpressions.Regex NamespaceLine = new(@"^\s*namespace\s+([\w.]+)\s*;", System.Text.RegularExpressions.RegexOptions.Multiline);
     static readonly System.Text.RegularExpressions.Regex UsingLine = new(@"^\s*using\s+([\w.]+)\s*;", System.Text.RegularExpressions.RegexOptions.Multiline);
 
-    public static FolderGraph Read(string sourceRoot)
+    /// <param name="layerOf">
+    /// The layer of a folder, when known: a partial type declared in several folders then belongs to the lowest of
+    /// them, whose part (a static that a lower screen reads) is what the others may use. Without it, or between folders
+    /// of one layer, the first folder in path order wins.
+    /// </param>
+    public static FolderGraph Read(string sourceRoot, Func<string, int>? layerOf = null)
     {
         var graph = new FolderGraph();
         // A nested namespace's types by name: the same name may stand in the root namespace too (two Looms).
         var nestedTypes = new Dictionary<string, List<(string Namespace, string Folder)>>(StringComparer.Ordinal);
         var files = new List<(string Folder, string Path, List<string> Words, HashSet<string> Open)>();
-        foreach (string path in Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories))
+        var paths = Directory.EnumerateFiles(sourceRoot, "*.cs", SearchOption.AllDirectories).ToList();
+        paths.Sort(StringComparer.Ordinal);
+        foreach (string path in paths)
         {
             string relative = System.IO.Path.GetRelativePath(sourceRoot, path).Replace('\\', '/');
             if (relative.StartsWith("obj/", StringComparison.Ordinal) || relative.StartsWith("bin/", StringComparison.Ordinal)) continue;
@@ -48,7 +55,12 @@ public sealed class FolderGraph
             foreach (string type in TopLevelTypes(code))
             {
                 if (ns == RootNamespace)
-                    graph.TypeFolders.TryAdd(type, folder);
+                {
+                    if (!graph.TypeFolders.TryGetValue(type, out string? known))
+                        graph.TypeFolders[type] = folder;
+                    else if (layerOf != null && layerOf(folder) < layerOf(known))
+                        graph.TypeFolders[type] = folder;
+                }
                 else if (nestedTypes.TryGetValue(type, out var list))
                     list.Add((ns, folder));
                 else

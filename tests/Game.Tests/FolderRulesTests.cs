@@ -37,7 +37,7 @@ public sealed class FolderRulesTests
         ("startup", 15),
     ];
 
-    static readonly Lazy<FolderGraph> Graph = new(() => FolderGraph.Read(GameSourceRoot()));
+    static readonly Lazy<FolderGraph> Graph = new(() => FolderGraph.Read(GameSourceRoot(), LayerOf));
 
     static string GameSourceRoot()
     {
@@ -111,6 +111,26 @@ public sealed class FolderRulesTests
             Write(root, "low/Back.cs", "namespace RoadHunt.Game;\npublic class Back { Loud? loud; }\n");
             var cyclic = FolderGraph.Read(root);
             Assert.Equal(["high", "low"], Assert.Single(cyclic.Cycles()));
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
+    }
+
+    [Fact]
+    public void A_partial_type_belongs_to_its_lowest_folder()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "folder-rules-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Write(root, "low/Map.cs", "namespace RoadHunt.Game;\npublic partial class Map { public static int Level; }\n");
+            Write(root, "high/Map.cs", "namespace RoadHunt.Game;\npublic partial class Map : Screen { }\npublic class Screen { }\n");
+            Write(root, "mid/Result.cs", "namespace RoadHunt.Game;\npublic class Result { int level = Map.Level; }\n");
+
+            var graph = FolderGraph.Read(root, folder => folder switch { "low" => 0, "mid" => 1, _ => 2 });
+            Assert.Equal("low", graph.TypeFolders["Map"]);
+            Assert.Equal(["low"], graph.Edges["mid"]);
         }
         finally
         {

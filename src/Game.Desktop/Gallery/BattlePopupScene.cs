@@ -3,10 +3,10 @@ using RoadHunt.Engine;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// Development scene "battle-popups": the "battle" scene with the popup host's shipped template, and keys that open
-/// the battle's popups as the battle flow opens them (the battle screen paused first): 1 the weapon offer, 2 the time
-/// offer, 3 the revival offer, 4 the pause popup; Escape closes through the host as the back key does; L switches
-/// between English and Russian.
+/// Development scene "battle-popups": the "battle" scene (whose popup host carries the battle's contents), and keys
+/// that open the battle's popups as the battle flow opens them (the battle screen paused first): F1 the weapon offer,
+/// F2 the time offer, F3 the revival offer, F4 the pause popup (the digits stay the battle's own development keys);
+/// Escape closes through the host as the back key does; L switches between English and Russian.
 /// </summary>
 internal static class BattlePopupScene
 {
@@ -15,7 +15,6 @@ internal static class BattlePopupScene
     public static void Build(DesktopPlatform platform)
     {
         BattleScene.Build(platform);
-        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         new SceneObject("BattlePopupKeys").AddComponent<BattlePopupKeys>();
     }
 }
@@ -28,13 +27,13 @@ internal sealed class BattlePopupKeys : Script
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Alpha1))
+        if (Input.GetKeyDown(Key.F1))
             Open(true, PopupPanelType.Ad, PopupAdType.Weapon);
-        if (Input.GetKeyDown(Key.Alpha2))
+        if (Input.GetKeyDown(Key.F2))
             Open(true, PopupPanelType.Ad, PopupAdType.Time);
-        if (Input.GetKeyDown(Key.Alpha3))
+        if (Input.GetKeyDown(Key.F3))
             Open(false, PopupPanelType.Ad, PopupAdType.Relive);
-        if (Input.GetKeyDown(Key.Alpha4))
+        if (Input.GetKeyDown(Key.F4))
             Open(true, PopupPanelType.GamePause);
         if (Input.GetKeyDown(Key.L) && LanguageMgr.Instance is { } language)
             language.ChangeLanguage(language.currentLanguageId == Russian ? English : Russian);

@@ -19,6 +19,12 @@ internal static class BattleScene
     /// <summary>The stage the scene opens; set from the command line.</summary>
     public static int Stage { get; private set; } = 1;
 
+    /// <summary>Whether the command line named the stage.</summary>
+    public static bool StageGiven { get; private set; }
+
+    /// <summary>Another scene's own default stage, where the command line names none.</summary>
+    public static void UseStage(int stage) => Stage = stage;
+
     /// <summary>Takes "--stage N" out of the command line.</summary>
     public static void TakeOption(ref string[] args)
     {
@@ -28,6 +34,7 @@ internal static class BattleScene
         if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int stage) || stage < 1)
             throw new HostOptionsException(StageOption + " needs a stage id of 1 or more");
         Stage = stage;
+        StageGiven = true;
         args = [.. args[..i], .. args[(i + 2)..]];
     }
 
@@ -57,7 +64,7 @@ internal static class BattleScene
         // The battle screen's opening adds the manager and starts the battle; before the first battle's lesson is
         // done it leaves the start to the lesson, which this scene does not play, so the scene starts it itself.
         UIManager.Instance.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build());
-        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, PopupPanelTemplate.Build());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         UIManager.Instance.PushPanel(UIPanelType.GamePanel, [Stage]);
         if (UIManager.Instance.GetPanel(UIPanelType.GamePanel) is GamePanel panel)
         {

@@ -39,7 +39,8 @@ internal static class MapScene
         UIManager.Instance.PushPanel(UIPanelType.StagePanel, [2]);
     }
 
-    private static void Prepare()
+    /// <summary>The main scene with the tables the screens read, the tutorial done, the maps' templates set, no stage unlocked.</summary>
+    internal static void Prepare()
     {
         ContentLibrary.Install();
         foreach (JsonData table in Tables())
@@ -62,6 +63,6 @@ internal static class MapScene
     private static JsonData[] Tables() =>
     [
         ConstantData.Instance, MonsterData.Instance, PetData.Instance, StageData.Instance, StageUnlockData.Instance,
-        LevelData.Instance, ChapterData.Instance, LanguageData.Instance, TranslateData.Instance,
+        LevelData.Instance, ChapterData.Instance, LanguageData.Instance, TranslateData.Instance, WeaponData.Instance, MallData.Instance,
     ];
 }

@@ -75,6 +75,9 @@ public static class HeroGraph
         layer.AddState("dead4", Still(model, "dead4", ("Hips", ClipProperty.LocalRotationZ, 85f), (ArmL, ClipProperty.LocalRotationZ, -60f)));
         layer.AddState("Win", Cheer(model, "Win", both: true));
         layer.AddState("Win2", Cheer(model, "Win2", both: false));
+        // The menu stands of the mount and hero screens: the rider at rest, alone or in the saddle.
+        layer.AddState("show1", ProceduralClips.HoldPose(model, 0));
+        layer.AddState("show2", ProceduralClips.HoldPose(model, 0));
 
         Any(layer, AnimatorParameters.HeroIdle, "idle", 0.15f);
         Any(layer, AnimatorParameters.HeroAim, "aim", 0.1f);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text;
 using RoadHunt.Engine;
 
@@ -49,6 +50,7 @@ public static class Debuger
         set => logFileDir = value;
     }
 
+    [MethodImpl(MethodImplOptions.NoInlining)] // keeps its frame: the file's stack trace starts at the log call
     public static void Log(object? message)
     {
         if (!EnableLog)
@@ -59,6 +61,7 @@ public static class Debuger
     }
 
     /// <summary>Error line; written whatever <see cref="EnableLog"/> says.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // keeps its frame: the file's stack trace starts at the log call
     public static void LogError(object? message)
     {
         string line = GetLogTime() + "<color=#ff0000ff>" + message + "</color>";
@@ -71,6 +74,7 @@ public static class Debuger
         EnableTime ? Clocks.Wall.Now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " : "";
 
     /// <summary>Writes one line to the log file, opening it on first use.</summary>
+    [MethodImpl(MethodImplOptions.NoInlining)] // keeps its frame: the file's stack trace starts at the log call
     public static void LogToFile(string message, bool EnableStack)
     {
         if (!EnableSave)

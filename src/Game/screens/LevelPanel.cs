@@ -7,18 +7,9 @@ namespace RoadHunt.Game;
 /// on the centred open card closes the map and opens the stage map on that level. The scene's main light is at full
 /// intensity while the map is open, for the previews, and back as it was once it closes.
 /// </summary>
+/// <remarks>The chapter and level it opens on are the rest of this partial class, with the framework's screens.</remarks>
 public partial class LevelPanel : MapPanelBase
 {
-    public static int chapterId = 2;
-    public static int currentLevelId = -1;
-
-    /// <summary>Back to the launch values.</summary>
-    internal static void Reset()
-    {
-        chapterId = 2;
-        currentLevelId = -1;
-    }
-
     public const string ReturnEvent = "UserHabits_levelmenu_return";
 
     // Set on the template.

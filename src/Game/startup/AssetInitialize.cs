@@ -73,8 +73,8 @@ public sealed class AssetInitialize : Script
         allAssetCount = jsonDataDict.Count + AudioPath.audioPathDict.Count + panelPaths.Count;
 
         // The frame the preload starts in has spent its time on the rest of the start-up: it draws the
-        // empty progress bar, and the items begin in the next frame.
-        frameStarted = 0;
+        // empty progress bar, and the items begin in the next frame, however fast the clock says it went.
+        frameStarted = double.NegativeInfinity;
 
         foreach (string path in jsonDataDict.Keys)
         {

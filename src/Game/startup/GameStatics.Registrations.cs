@@ -33,6 +33,7 @@ public sealed partial class GameStatics
         Add(nameof(LevelPanel), LevelPanel.Reset);
         Add(nameof(PopupPanelSetting), PopupPanelSetting.Reset);
         Add(nameof(StagePanel), StagePanel.Reset);
+        Add(nameof(PetFragmentReward), PetFragmentReward.Reset);
         Add(nameof(PopupPanelTemplate), PopupPanelTemplate.Reset);
         Add(nameof(BattlePopupTemplate), BattlePopupTemplate.Reset);
         Add(nameof(TipMgr), TipMgr.Reset);
@@ -119,7 +120,8 @@ public sealed partial class GameStatics
 
     /// <summary>
     /// The calls that run up the layers, handed down as hooks: the maker SDK's start starts the ad SDK
-    /// above it, and the battle's development keys read the build switch of the start-up. Wired when the
+    /// above it, the battle's development keys read the build switch of the start-up, and the weapon-trial
+    /// check asks the ad manager for a video. Wired when the
     /// statics are registered and again after the maker SDK's reset, which comes after the battle's.
     /// </summary>
     private static void WireLayers()
@@ -127,7 +129,10 @@ public sealed partial class GameStatics
         TovaluneSDK.StartAdSdk = TovaluneAdManager.Init;
         SpearWeapon.IsDebugBuild = ReadDebugBuild;
         PopupPanelSetting.RestartGame = GameEntry.Restart;
+        PopupPanelTestWeapon.RewardVideoIsReady = RewardVideoIsReady;
     }
 
     private static bool ReadDebugBuild() => GameEntry.IsDebugBuild;
+
+    private static bool RewardVideoIsReady() => AdMgr.Instance.RewardVideoIsReady();
 }

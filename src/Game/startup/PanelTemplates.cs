@@ -14,10 +14,14 @@ public static class PanelTemplates
     [
         (UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost),
         (UIPanelType.GamePanel, GamePanelTemplate.Build),
+        (UIPanelType.FinishPanel, FinishPanelTemplate.Build),
         (UIPanelType.MainPanel, MainPanelTemplate.Build),
         (UIPanelType.DailyPanel, DailyPanelTemplate.Build),
         (UIPanelType.LevelPanel, LevelPanelTemplate.Build),
         (UIPanelType.StagePanel, StagePanelTemplate.Build),
+        (UIPanelType.PetPanel, PetPanelTemplate.Build),
+        (UIPanelType.HeroPanel, HeroPanelTemplate.Build),
+        (UIPanelType.MallPanel, MallPanelTemplate.Build),
     ];
 
     /// <summary>The popup contents the screens add to the popup host, one line per content.</summary>
@@ -25,6 +29,7 @@ public static class PanelTemplates
     [
         PopupPanelSettingTemplate.Build,
         UnlockLevelPopupTemplate.Build,
+        FreeCoinPopupTemplate.Build,
     ];
 
     private static readonly Dictionary<UIPanelType, Func<SceneObject>> Builders = new();

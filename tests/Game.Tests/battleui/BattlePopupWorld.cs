@@ -28,12 +28,16 @@ internal sealed class BattlePopupWorld : IDisposable
 
     /// <param name="tutorial">The tutorial part reached.</param>
     /// <param name="weaponIcon">The "iconPath" of the first weapon row.</param>
-    public BattlePopupWorld(TUTPartID tutorial = TUTPartID.Finish, string weaponIcon = "spear_1")
+    /// <param name="tables">Further changes to the table rows before they load.</param>
+    /// <param name="screens">Registers screen templates before the stand-ins (the first registration of a type wins).</param>
+    public BattlePopupWorld(TUTPartID tutorial = TUTPartID.Finish, string weaponIcon = "spear_1", Action<BattleTables>? tables = null,
+        Action<UIManager>? screens = null)
     {
         Battle = new BattleWorld(t =>
         {
             t.Stage = t.Stage.Replace("\"seasonId\":2", "\"seasonId\":2,\"monsterBlood\":500");
             t.Weapon = t.Weapon.Replace("\"type\":1,\"level\":1", "\"type\":1,\"level\":1,\"iconPath\":\"" + weaponIcon + "\"");
+            tables?.Invoke(t);
         });
         Services = new ServicesFixture(resetsWorld: false);
         Ads = DesktopAds.Install(Services.Device);
@@ -64,6 +68,7 @@ internal sealed class BattlePopupWorld : IDisposable
         new SceneObject("EventSystem").AddComponent<EventSystem>();
 
         UIManager ui = UIManager.Instance;
+        screens?.Invoke(ui);
         ui.SetPanelPrefab(UIPanelType.GamePanel, GamePanelTemplate.Build<ScreenStandIn>());
         ui.SetPanelPrefab(UIPanelType.PopupPanel, BattlePopupTemplate.BuildHost());
         ui.SetPanelPrefab(UIPanelType.FinishPanel, ScreenRecord.Template(UIPanelType.FinishPanel));
@@ -176,9 +181,16 @@ internal sealed class BattlePopupWorld : IDisposable
 /// <summary>The battle screen with its pauses and resumes counted and what it was resumed or entered with.</summary>
 internal sealed class ScreenStandIn : GamePanel
 {
+    public object[]? Entered;
     public int Pauses;
     public int Resumes;
     public int Exits;
+
+    public override void OnEnter(object[] objs)
+    {
+        Entered = objs;
+        base.OnEnter(objs);
+    }
 
     public override void OnPause()
     {

@@ -95,6 +95,27 @@ public sealed class StartupTests
     }
 
     [Fact]
+    public void The_preload_frame_loads_no_item_even_when_the_clock_has_not_moved()
+    {
+        // A quick start-up (or a pinned clock) must not let the first frame load items inside its budget.
+        using var world = new StartupWorld(standIns: AllPanels);
+        Clocks.Monotonic = new ManualClock();
+        try
+        {
+            GameEntry entry = world.Start();
+            AssetInitialize preload = entry.SceneObject.GetComponent<AssetInitialize>()!;
+
+            Assert.Equal(0, preload.currentAssetCount);
+            world.Host.Step(StartupWorld.Dt);
+            Assert.Equal(preload.allAssetCount, preload.currentAssetCount);
+        }
+        finally
+        {
+            Clocks.Reset();
+        }
+    }
+
+    [Fact]
     public void A_missing_item_counts_as_done_with_an_error_naming_it_and_start_up_still_reaches_the_story()
     {
         // A broken package: the second sound's file is gone.

@@ -115,6 +115,9 @@ public static class Timer
 
     public static bool GetIsExistTimer(string key) => IndexOf(key) >= 0;
 
+    /// <summary>Whether this one timer is still pending (not finished, not cancelled).</summary>
+    public static bool IsRegistered(TimerEvent timer) => m_timers.Contains(timer);
+
     /// <summary>How many timers are live (tests and diagnostics).</summary>
     internal static int Count => m_timers.Count;
 

@@ -232,7 +232,7 @@ public static class PopupPanelTemplate
     private static void Shine(Button button) => button.SceneObject.AddComponent<StreamerLight>();
 
     /// <summary>A rounded button with a translated label and the hidden "highlight" glow its press feedback shows.</summary>
-    private static Button TextButton(RectTransform parent, string name, string sprite, string labelKey, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Button TextButton(RectTransform parent, string name, string sprite, string labelKey, Vector2 anchor, Vector2 position, Vector2 size)
     {
         Image image = Sliced(parent, name, sprite, anchor, position, size);
         Button button = image.SceneObject.AddComponent<Button>();
@@ -256,7 +256,8 @@ public static class PopupPanelTemplate
         return button;
     }
 
-    private static void Highlight(RectTransform button)
+    /// <summary>The hidden "highlight" glow over a button that its press feedback shows.</summary>
+    public static void Highlight(RectTransform button)
     {
         Image glow = UiObjects.Create<Image>(AddListenerExtend.HighlightChild, button);
         glow.RectTransform.Stretch();

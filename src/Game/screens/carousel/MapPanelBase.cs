@@ -19,8 +19,6 @@ public abstract class MapPanelBase : BasePanel
     public const float NextArrowX = -85.5f;
     public const float CoinY = -85f;
     public const float BackX = 102.5f;
-    public const float CoinWait = 0.8f;
-    public const float CoinCount = 0.6f;
     public const string CoinName = "coin";
 
     // Set on the template.
@@ -194,13 +192,8 @@ public abstract class MapPanelBase : BasePanel
     protected override void DoEscape()
     {
         base.DoEscape();
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.Interactable)
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     public override void OnPause()
@@ -223,25 +216,5 @@ public abstract class MapPanelBase : BasePanel
 
     // ---- the coin count ----
 
-    private void OnCoinChanged()
-    {
-        coinTweener?.Pause();
-        Timer.UnRegister(MainPanel.CoinTimerKey, false);
-        Timer.Register(MainPanel.CoinTimerKey, CoinWait, _ => StartCoinCount(), null);
-    }
-
-    private void StartCoinCount()
-    {
-        if (coinText == null || !coinText.IsAlive())
-            return;
-        Text text = coinText;
-        int value = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        coinTweener?.Kill();
-        coinTweener = Tweening.Value(() => value, v =>
-        {
-            value = v;
-            if (text.IsAlive())
-                text.Value = v.ToString(CultureInfo.InvariantCulture);
-        }, GameData.coinNum, CoinCount);
-    }
+    private void OnCoinChanged() => CoinLabel.Restart(coinTweener, _ => coinTweener = CoinLabel.Count(coinText, coinTweener));
 }

@@ -221,26 +221,5 @@ public sealed partial class DailyPanel : BasePanel
     }
 
     /// <summary>0.8 s after the last change the label counts to the coins in 0.6 s, as on the home screen.</summary>
-    private void OnCoinChanged()
-    {
-        coinTweener?.Pause();
-        Timer.UnRegister(CoinTimerKey, false);
-        Timer.Register(CoinTimerKey, MainPanel.CoinWait, _ => StartCoinCount(), null);
-    }
-
-    private void StartCoinCount()
-    {
-        if (coinText == null || !coinText.IsAlive())
-            return;
-        Text text = coinText;
-        int shown = int.TryParse(text.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : 0;
-        int value = shown;
-        coinTweener?.Kill();
-        coinTweener = Tweening.Value(() => value, v =>
-        {
-            value = v;
-            if (text.IsAlive())
-                text.Value = v.ToString(CultureInfo.InvariantCulture);
-        }, GameData.coinNum, MainPanel.CoinCount);
-    }
+    private void OnCoinChanged() => CoinLabel.Restart(coinTweener, _ => coinTweener = CoinLabel.Count(coinText, coinTweener));
 }
