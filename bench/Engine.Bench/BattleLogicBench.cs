@@ -8,9 +8,10 @@ namespace RoadHunt.Engine.Bench;
 /// <summary>
 /// The battle's logic alone: the stage-1 battle of the desktop's "battle" scene (the shipped tables and content, the
 /// main scene, the battle screen from its template with every script of the HUD) on a headless host, with no
-/// renderer, at a fixed 1/60 s. Each iteration starts a fresh battle and plays 2 s of it first; the measured call
-/// steps 600 frames, so the table reads per frame. <see cref="Steady"/> holds the mount at a run with the boss
-/// chasing and nothing thrown; <see cref="Combat"/> also throws the spear every half second, and hits.
+/// renderer, at a fixed 1/60 s. Each iteration starts a fresh battle and plays 2 s of it first, then on until the
+/// boss has left its opening idle and chased for a second; the measured call steps 600 frames, so the table reads
+/// per frame. <see cref="Steady"/> holds the mount at a run (kept from tiring) with the boss chasing and nothing
+/// thrown; <see cref="Combat"/> also throws the spear every half second, and hits.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5, invocationCount: 1)]
@@ -62,6 +63,7 @@ internal sealed class BattleRun
     public const float Dt = 1f / 60f;
     private const int ThrowEvery = 30;
     private const int BossHealth = 1_000_000;
+    private const float MaxLeadIn = 10f;
 
     /// <summary>A press on the left half below the hero's hand, and the drag's end down and to the left of it.</summary>
     private static readonly Vector2 PressAt = new(300f, 200f), AimAt = new(150f, 100f);
@@ -124,14 +126,25 @@ internal sealed class BattleRun
             boss.monsterHp = BossHealth;
         panel.OnRightDown(null);
         run.Play((int)(2f / Dt) - 30);
+        // The chase starts with the boss's first choice at the end of its opening idle; the first run of each kind
+        // (its first state change, its first steps' sound) is paid before the measured frames.
+        int cap = (int)(MaxLeadIn / Dt);
+        while (cap-- > 0 && run.BossIdles())
+            run.Play(1);
+        run.Play((int)(1f / Dt));
         return run;
     }
+
+    /// <summary>Whether the boss is still in its opening idle.</summary>
+    private bool BossIdles() =>
+        GameMgr.Instance?.mapMgr?.Monster is RhinoController boss && boss.CurrentState?.StateId == boss.IdleStateID;
 
     public void Play(int frames)
     {
         for (int i = 0; i < frames; i++)
         {
             _frame++;
+            KeepMountFresh();
             if (_throws)
             {
                 TopUp();
@@ -139,6 +152,18 @@ internal sealed class BattleRun
             }
             _host.Step(Dt);
         }
+    }
+
+    /// <summary>
+    /// Gives the mount its vitality back before it tires, so it drives through every measured frame: a stage-1 mount
+    /// tires after about 4 s and stops after about 8 s, and the stops and restarts are not the drive being measured.
+    /// </summary>
+    private static void KeepMountFresh()
+    {
+        if (GameMgr.Instance?.mapMgr is not { } map || map.Hero is not { } hero || map.petData is not { } row)
+            return;
+        if (hero.PetVitality < (HeroController.TireRatio + 0.1f) * row.vitality)
+            hero.SetPetVitality(row.vitality - hero.PetVitality);
     }
 
     /// <summary>Gives the hero his spears back before they run out (a stage-1 battle has ten).</summary>
