@@ -12,8 +12,10 @@ namespace RoadHunt.RaylibReference;
 /// the game's kind of distance fog (factor exp(-(density·distance)²)), and with a shadow map of the given size drawn
 /// first and sampled with four filtered taps when asked. It runs uncapped and never waits for the GPU, skips a
 /// warm-up (2 s), then measures a span, and prints the frame rate, with one "Reference result:" line of JSON.
-/// Usage: RaylibReference [--triangles N] [--draws N] [--shadow SIZE] [--fog DENSITY] [--seconds S] [--frames N]
-///                        [--width W] [--height H] [--screenshot PATH]
+/// Below a render scale of 1 the 3D is drawn into a target that much smaller and stretched over the window, as the
+/// game draws it.
+/// Usage: RaylibReference [--triangles N] [--draws N] [--shadow SIZE] [--fog DENSITY] [--render-scale S] [--seconds S]
+///                        [--frames N] [--width W] [--height H] [--screenshot PATH]
 /// </summary>
 internal static class Program
 {
@@ -103,7 +105,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         int triangles = 18180, draws = 1, shadow = 0, frames = int.MaxValue, width = 1280, height = 720;
-        double seconds = 20, fog = 0.011;
+        double seconds = 20, fog = 0.011, renderScale = 1;
         string? screenshot = null;
         for (int i = 0; i + 1 < args.Length; i += 2)
         {
@@ -113,15 +115,18 @@ internal static class Program
                 screenshot = Path.GetFullPath(v);
                 continue;
             }
-            if (a is "--fog" or "--seconds")
+            if (a is "--fog" or "--seconds" or "--render-scale")
             {
-                if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 || (a == "--seconds" && d <= 0))
+                if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || d < 0 ||
+                    (a != "--fog" && d <= 0) || (a == "--render-scale" && d > 1))
                 {
                     Console.Error.WriteLine($"RaylibReference: '{v}' is not a number for {a}");
                     return 2;
                 }
                 if (a == "--fog")
                     fog = d;
+                else if (a == "--render-scale")
+                    renderScale = d;
                 else
                     seconds = d;
                 continue;
@@ -153,6 +158,7 @@ internal static class Program
             return 1;
         }
         R.SetTargetFPS(0);
+        string renderer = RendererName();
         Shader shader = R.LoadShaderFromMemory(Vertex, Fragment);
         Material material = R.LoadMaterialDefault();
         material.Shader = shader;
@@ -173,6 +179,10 @@ internal static class Program
         // The light looks at the middle of the field from along its direction, seeing all of it.
         var lightCamera = new Camera3D(new Vector3(0, 0, 30f) - light * 60f, new Vector3(0, 0, 30f), Vector3.UnitY, 80f, CameraProjection.Orthographic);
 
+        // Like the game below full render scale: the 3D into a smaller target, stretched over the window.
+        bool scaled = renderScale < 0.999;
+        RenderTexture2D target = scaled ? R.LoadRenderTexture(Math.Max(1, (int)(width * renderScale)), Math.Max(1, (int)(height * renderScale))) : default;
+
         var clock = new Stopwatch();
         var all = Stopwatch.StartNew();
         int measured = 0;
@@ -190,11 +200,19 @@ internal static class Program
             Vector3 eye = camera.Position;
             unsafe { R.SetShaderValue(shader, locView, &eye, ShaderUniformDataType.Vec3); }
             R.BeginDrawing();
+            if (scaled)
+                R.BeginTextureMode(target);
             R.ClearBackground(new Color(178, 214, 235, 255));
             R.BeginMode3D(camera);
             foreach (Mesh m in meshes)
                 R.DrawMesh(m, material, Matrix4x4.Identity);
             R.EndMode3D();
+            if (scaled)
+            {
+                R.EndTextureMode();
+                Texture2D t = target.Texture;
+                R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Color.White);
+            }
             if (last && screenshot != null)
                 ScreenshotOf(screenshot);
             R.EndDrawing();
@@ -210,13 +228,25 @@ internal static class Program
         Console.WriteLine(string.Create(inv,
             $"Reference: {width}x{height}, {BoxField.Triangles(meshes)} triangles in {meshes.Count} draws, shadow map {shadow}, fog {fog}, {measured} frames in {clock.Elapsed.TotalSeconds:0.0} s, {fps:0.0} fps"));
         Console.WriteLine(string.Create(inv,
-            $"Reference result: {{\"size\":\"{width}x{height}\",\"triangles\":{BoxField.Triangles(meshes)},\"draws\":{meshes.Count},\"shadowMap\":{shadow},\"fogDensity\":{fog},\"frames\":{measured},\"seconds\":{clock.Elapsed.TotalSeconds:0.00},\"fps\":{fps:0.00}}}"));
+            $"Reference result: {{\"renderer\":\"{renderer.Replace("\\", "\\\\").Replace("\"", "\\\"")}\",\"size\":\"{width}x{height}\",\"triangles\":{BoxField.Triangles(meshes)},\"draws\":{meshes.Count},\"shadowMap\":{shadow},\"fogDensity\":{fog},\"renderScale\":{renderScale},\"frames\":{measured},\"seconds\":{clock.Elapsed.TotalSeconds:0.00},\"fps\":{fps:0.00}}}"));
         map?.Dispose();
+        if (scaled)
+            R.UnloadRenderTexture(target);
         foreach (Mesh m in meshes)
             R.UnloadMesh(m);
         R.UnloadShader(shader);
         R.CloseWindow();
         return 0;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libGL.so.1", EntryPoint = "glGetString")]
+    private static extern IntPtr GetString(int name);
+
+    /// <summary>The GL renderer string of the window's context (what the machine line reports).</summary>
+    private static string RendererName()
+    {
+        const int Renderer = 0x1F01;
+        return System.Runtime.InteropServices.Marshal.PtrToStringAnsi(GetString(Renderer)) ?? "unknown";
     }
 
     private static unsafe void SetFloat(Shader shader, string name, float value) =>

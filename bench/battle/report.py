@@ -32,7 +32,7 @@ def median(values):
     return statistics.median(values) if values else None
 
 
-def machine(work):
+def machine(work, refs):
     info = {"cores": os.cpu_count(), "threads": int(os.environ.get("LP_NUM_THREADS", "0") or 0)}
     path = os.path.join(work, "machine.txt")
     if os.path.exists(path):
@@ -41,7 +41,11 @@ def machine(work):
                 key, _, value = line.strip().partition("=")
                 if key:
                     info[key] = value
-    info.setdefault("renderer", "unknown (no glxinfo)")
+    # Without glxinfo the reference's own window says which renderer it drew with.
+    for r in refs:
+        if r.get("renderer"):
+            info.setdefault("renderer", r["renderer"])
+    info.setdefault("renderer", "unknown (no glxinfo, no reference run)")
     try:
         info["loadAverage"] = [round(v, 2) for v in os.getloadavg()]
     except OSError:
@@ -132,7 +136,7 @@ def markdown(result):
            f"Run by `bench/battle/run` on {m['cores']} cores, `LP_NUM_THREADS={m['threads']}`, GL renderer "
            f"\"{m['renderer']}\", load average {m.get('loadAtStart', '?')} at the start and {m['loadAverage']} at the end, commit {m['commit']}. "
            f"Each scene: {result['runsPerScene']} game runs of a {result['spanSeconds']} s span after a 2 s warm-up, each followed by "
-           "a reference run drawing the game's draws, triangles, fog and shadow map size over the same span.", "",
+           "a reference run drawing the game's draws, triangles, fog and shadow map size, at the game's render scale (its dynamic resolution), over the same span.", "",
            "The fps figures come from the frames that do not wait for the GPU (the player's frame); the shares and the "
            "passes come from the frames that wait after the 3D pass (`SceneRenderer.WaitForGpu`), which alternate with "
            "them in 60-frame blocks. Ratio: the game's mean fps over the reference's, paired run by run.", "",
@@ -195,7 +199,7 @@ def main():
                 shutil.copyfile(src, dst)
                 shots.append(dst)
     result = {
-        "machine": machine(work),
+        "machine": machine(work, refs),
         "spanSeconds": float(os.environ.get("SPAN", "20")),
         "runsPerScene": max([g.get("run", 0) for g in games] or [0]),
         "targets": {"fps": FPS_TARGET, "logicUsPerFrame": LOGIC_US_TARGET, "steadyBytesPerFrame": BYTES_TARGET},
