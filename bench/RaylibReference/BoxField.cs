@@ -9,12 +9,15 @@ internal static unsafe class BoxField
 {
     private const int MaxVertices = 65535 / 24 * 24;
 
-    public static List<Mesh> Build(int triangles)
+    /// <summary>The ground and about <paramref name="triangles"/> triangles of boxes, in at least <paramref name="draws"/> meshes (ground included).</summary>
+    public static List<Mesh> Build(int triangles, int draws = 1)
     {
-        int boxes = Math.Max(1, (triangles - 2) / 12);
+        int boxes = Math.Max(1, (triangles - 12) / 12);
         var meshes = new List<Mesh> { Box(new Vector3(0, -0.5f, 20f), new Vector3(120f, 1f, 120f), new Color((byte)110, (byte)190, (byte)80, (byte)255), 1) };
         int side = (int)MathF.Ceiling(MathF.Sqrt(boxes));
-        int perMesh = MaxVertices / 24;
+        int boxMeshes = Math.Max(Math.Max(1, draws - 1), (boxes + MaxVertices / 24 - 1) / (MaxVertices / 24));
+        boxMeshes = Math.Min(boxMeshes, boxes);
+        int perMesh = (boxes + boxMeshes - 1) / boxMeshes;
         for (int first = 0; first < boxes; first += perMesh)
         {
             int count = Math.Min(perMesh, boxes - first);

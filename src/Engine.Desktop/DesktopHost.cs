@@ -28,7 +28,9 @@ public sealed class DesktopHost : IDisposable
         Audio = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
-        Window.Renderer.WaitForGpu = options.Benchmark;
+        // The player's frame: only the split blocks of a benchmark wait for the GPU (see FrameTimes).
+        Window.Renderer.WaitForGpu = false;
+        Times.SpanSeconds = options.BenchmarkSpan;
         _render = new RenderSystem(this);
         EngineLoop.AddSystem(FrameStage.Render, 0, _render);
         Window.FocusChanged += EngineLoop.PostFocus;
@@ -54,8 +56,32 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Called at the render stage after the 3D scene is drawn (2D overlays until the UI toolkit draws).</summary>
     public event Action? Drawing2D;
 
-    /// <summary>Frame-time split of the run (update, 3D, UI, present) in milliseconds per frame.</summary>
+    /// <summary>Frame-time split of the benchmark's window (update, 3D, UI, present) in milliseconds per frame.</summary>
     public FrameTimes Times { get; } = new();
+
+    /// <summary>True when the run is a benchmark (--benchmark).</summary>
+    public bool Benchmark => _options.Benchmark;
+
+    /// <summary>The name the benchmark gives a scene that does not mark itself ready (the first frame is its start).</summary>
+    public string BenchmarkName { get; set; } = "game";
+
+    private Func<string?>? _benchmarkCheck;
+
+    /// <summary>
+    /// Marks the scene ready for the benchmark: its warm-up starts now, then its span is measured. At the span's end
+    /// <paramref name="stillMeasurable"/> says why the scene is no longer what was to be measured (null when it is),
+    /// and a reason turns the result into a failure. Only the first mark counts.
+    /// </summary>
+    public void MarkBenchmarkReady(string scene, Func<string?>? stillMeasurable = null)
+    {
+        if (Times.Scene != null)
+            return;
+        _benchmarkCheck = stillMeasurable;
+        Times.Begin(scene, Stopwatch.GetTimestamp());
+    }
+
+    /// <summary>Why the benchmark's result is a failure; null when it is a figure.</summary>
+    public string? BenchmarkFailure { get; private set; }
 
     public int FrameCount { get; private set; }
 
@@ -114,11 +140,15 @@ public sealed class DesktopHost : IDisposable
                 Window.Renderer.Clock.Enabled = split;
             }
             long t0 = Stopwatch.GetTimestamp();
+            if (_options.Benchmark && Times.Scene == null)
+                MarkBenchmarkReady(BenchmarkName);
             Window.BeginFrame();
             EngineLoop.RunFrame(dt);
             long t3 = Stopwatch.GetTimestamp();
 
-            bool last = _options.Frames is { } n && FrameCount >= n;
+            // The frame that starts after the span is not measured: it shows what was, and ends the run.
+            bool spanEnds = _options.Benchmark && Times.EndsSpan(t0);
+            bool last = spanEnds || (_options.Frames is { } n && FrameCount >= n);
             string? shot = null;
             if (nextShot < shots.Count && shots[nextShot] == FrameCount)
             {
@@ -133,9 +163,11 @@ public sealed class DesktopHost : IDisposable
             }
             Window.EndFrame(shot);
             long t4 = Stopwatch.GetTimestamp();
-            Times.Add(t0, _render.RenderStart, _render.SceneEnd, t3, t4, Window.Renderer.Clock);
+            Times.Add(t0, _render.RenderStart, _render.SceneEnd, t3, t4, Window.Renderer.Clock, Window.Renderer.LastDrawCount);
             if (last)
             {
+                if (_options.Benchmark)
+                    BenchmarkFailure = _benchmarkCheck?.Invoke();
                 EngineLoop.Quit();
                 break;
             }
@@ -143,7 +175,9 @@ public sealed class DesktopHost : IDisposable
         EngineLog.Info($"RoadHunt: ran {FrameCount} frames");
         if (_options.Benchmark)
         {
-            Times.Print(Window.Width, Window.Height, Window.Renderer.LastDrawCount);
+            Times.ShadowMapSize = QualitySettings.ShadowsEnabled ? Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192) : 0;
+            Times.FogDensity = RenderSettings.Fog ? MathF.Max(0f, RenderSettings.FogDensity) : 0f;
+            Times.Print(Window.Width, Window.Height, BenchmarkFailure);
             EngineLog.Info($"Benchmark: {GpuResources.TrackedCount} textures and meshes hold GPU copies");
         }
     }

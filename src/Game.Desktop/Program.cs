@@ -122,10 +122,12 @@ public static class Program
         GameEntry.KeepLogInRelease = options.LogFile != null;
         if (scene != null || adDemo != null)
         {
+            platform.Host.BenchmarkName = scene ?? DemoSceneName;
             DevScenes.Build(scene ?? DemoSceneName, platform);
             using var demoAds = adDemo != null ? AdOverlayDemo.Start(adDemo, platform) : null;
             platform.Host.Run();
-            return signals.ExitCode;
+            // A benchmark whose scene stopped being the one measured gives no figure.
+            return platform.Host.BenchmarkFailure != null ? ExitError : signals.ExitCode;
         }
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.

@@ -93,6 +93,27 @@ public sealed class SceneObjectTests
     }
 
     [Fact]
+    public void A_message_sent_again_allocates_nothing()
+    {
+        // A clip's events send the same messages every loop.
+        var obj = new SceneObject("o");
+        var o = obj.AddComponent<Other>();
+        obj.AddComponent<Other>();
+        object boxed = 3;
+        obj.SendMessage("Ping");
+        obj.SendMessage("Ping", boxed);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 50; i++)
+        {
+            obj.SendMessage("Ping");
+            obj.SendMessage("Ping", boxed);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102, o.Pings);
+    }
+
+    [Fact]
     public void DestroyComponentAndImmediateDestroy()
     {
         var obj = new SceneObject("o");

@@ -15,7 +15,7 @@ public sealed class HostOptionsException : Exception
 /// Command-line options of the desktop executable, for people and for automated runs:
 /// <c>--frames N</c>, <c>--fixed-dt S</c>, <c>--screenshot PATH</c>, <c>--screenshot-at F1,F2,...</c>,
 /// <c>--data-dir DIR</c>, <c>--input FILE</c>, <c>--size WxH</c>, <c>--log FILE</c>, plus the measuring aids
-/// <c>--no-audio</c>, <c>--benchmark</c> and <c>--boxes N</c>/<c>--spheres N</c> for the demo.
+/// <c>--no-audio</c>, <c>--benchmark</c>, <c>--benchmark-span S</c> and <c>--boxes N</c>/<c>--spheres N</c> for the demo.
 /// </summary>
 public sealed class HostOptions
 {
@@ -40,6 +40,11 @@ public sealed class HostOptions
     public string? LogFile { get; private set; }
     public bool NoAudio { get; private set; }
     public bool Benchmark { get; private set; }
+
+    /// <summary>Seconds a benchmark measures after its scene is ready and warmed up; the run ends with the span.</summary>
+    public double BenchmarkSpan { get; private set; } = DefaultBenchmarkSpan;
+
+    public const double DefaultBenchmarkSpan = 20;
     public int? DemoBoxes { get; private set; }
     public int? DemoSpheres { get; private set; }
     public bool Help { get; private set; }
@@ -55,7 +60,9 @@ public sealed class HostOptions
           --size WxH              window size (default 1280x720)
           --log FILE              copy the log into FILE
           --no-audio              do not open a sound device
-          --benchmark             no frame cap; print frame times at the end
+          --benchmark             no frame cap; measure the scene once it is ready and warmed up (2 s)
+                                  and print its frame times
+          --benchmark-span S      seconds the benchmark measures (default 20), then exit
           --boxes N, --spheres N  object counts of the demo scene
         """;
 
@@ -84,6 +91,14 @@ public sealed class HostOptions
                 case "--log": o.LogFile = Value(args, ref i); break;
                 case "--no-audio": o.NoAudio = true; break;
                 case "--benchmark": o.Benchmark = true; break;
+                case "--benchmark-span":
+                {
+                    string v = Value(args, ref i);
+                    if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double span) || !(span > 0) || span > 3600)
+                        throw new HostOptionsException($"--benchmark-span needs seconds above 0 and at most 3600, not '{v}'");
+                    o.BenchmarkSpan = span;
+                    break;
+                }
                 case "--boxes": o.DemoBoxes = NonNegativeInt(a, Value(args, ref i)); break;
                 case "--spheres": o.DemoSpheres = NonNegativeInt(a, Value(args, ref i)); break;
                 case "-h":

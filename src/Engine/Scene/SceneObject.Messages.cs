@@ -1,10 +1,11 @@
+using System.Buffers;
 using System.Reflection;
 
 namespace RoadHunt.Engine;
 
 public sealed partial class SceneObject
 {
-    private static readonly Dictionary<(Type, string), MethodInfo[]> MessageCache = new();
+    private static readonly Dictionary<(Type, string), MessageReceiver[]> MessageCache = new();
 
     /// <summary>Calls the method named <paramref name="method"/> (taking no argument) on every component of this active object.</summary>
     public void SendMessage(string method, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
@@ -24,32 +25,46 @@ public sealed partial class SceneObject
         if (Destroyed || !ActiveInHierarchyInternal)
             return;
         bool received = false;
-        Component[] targets = ComponentList.ToArray();
-        foreach (Component c in targets)
+        // A receiver may add or remove components: the call goes to the ones there now, from a rented copy, so a
+        // message sent every frame (a clip's event) allocates nothing.
+        int count = ComponentList.Count;
+        Component[] targets = ArrayPool<Component>.Shared.Rent(count);
+        ComponentList.CopyTo(targets);
+        try
         {
-            if (c.Destroyed)
-                continue;
-            foreach (MethodInfo m in MethodsNamed(c.GetType(), method))
+            for (int i = 0; i < count; i++)
             {
-                ParameterInfo[] ps = m.GetParameters();
-                object?[]? args;
-                if (ps.Length == 0)
-                    args = null;
-                else if (hasArgument && Accepts(ps[0].ParameterType, argument))
-                    args = [argument];
-                else
+                Component c = targets[i];
+                if (c.Destroyed)
                     continue;
-                received = true;
-                try
+                foreach (MessageReceiver r in ReceiversNamed(c.GetType(), method))
                 {
-                    m.Invoke(c, args);
+                    if (r.Parameter != null && !(hasArgument && Accepts(r.Parameter, argument)))
+                        continue;
+                    received = true;
+                    try
+                    {
+                        if (r.Parameter == null)
+                            r.Invoker.Invoke(c);
+                        else
+                            r.Invoker.Invoke(c, argument);
+                    }
+                    catch (TargetInvocationException e)
+                    {
+                        World.LogException(e.InnerException ?? e, c, method);
+                    }
+                    catch (Exception e)
+                    {
+                        World.LogException(e, c, method);
+                    }
+                    break;
                 }
-                catch (TargetInvocationException e)
-                {
-                    World.LogException(e.InnerException ?? e, c, method);
-                }
-                break;
             }
+        }
+        finally
+        {
+            Array.Clear(targets, 0, count);
+            ArrayPool<Component>.Shared.Return(targets);
         }
         if (!received && options == SendMessageOptions.RequireReceiver)
             EngineLog.Error($"SendMessage {method} has no receiver on '{Name}'");
@@ -58,12 +73,15 @@ public sealed partial class SceneObject
     private static bool Accepts(Type parameter, object? argument) =>
         argument is null ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null : parameter.IsInstanceOfType(argument);
 
+    /// <summary>A method a message can call: its invoker and its one parameter's type, or null when it takes none.</summary>
+    private sealed record MessageReceiver(MethodInvoker Invoker, Type? Parameter);
+
     /// <summary>Instance methods of that name with at most one parameter, one-parameter ones first.</summary>
-    private static MethodInfo[] MethodsNamed(Type type, string name)
+    private static MessageReceiver[] ReceiversNamed(Type type, string name)
     {
         lock (MessageCache)
         {
-            if (MessageCache.TryGetValue((type, name), out MethodInfo[]? cached))
+            if (MessageCache.TryGetValue((type, name), out MessageReceiver[]? cached))
                 return cached;
             var found = new List<MethodInfo>();
             for (Type? t = type; t is not null && t != typeof(object); t = t.BaseType)
@@ -79,7 +97,7 @@ public sealed partial class SceneObject
                 }
             }
             found.Sort((a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
-            cached = found.ToArray();
+            cached = found.ConvertAll(m => new MessageReceiver(MethodInvoker.Create(m), m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray();
             MessageCache[(type, name)] = cached;
             return cached;
         }

@@ -46,6 +46,9 @@ internal static class BattleScene
         GameData.CurrentStageId = Stage;
         // A player past the lessons: the battle starts from the screen's own opening with the full presentation.
         GameData.CurrentTUTPartID = TUTPartID.Finish;
+        // A benchmark's battle also counts every lesson finished, so nothing of a lesson shows in what it measures.
+        if (platform.Host.Benchmark)
+            ConfigData.SkipTutorial = true;
         TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");
@@ -79,6 +82,25 @@ internal static class BattleScene
         }
         entry.AddComponent<BattleDevKeys>();
         entry.AddComponent<BattleHudDevKeys>();
+        // The battle has started: a benchmark measures it from its first frame, as long as it is still being fought.
+        platform.Host.MarkBenchmarkReady(SceneName, StillFought);
+    }
+
+    /// <summary>Why the battle is no longer one being fought (a benchmark then gives no figure); null while it is.</summary>
+    internal static string? StillFought()
+    {
+        GameMgr? game = GameMgr.Instance;
+        if (game == null || game.mapMgr == null)
+            return "no battle is running";
+        if (game.isGameEnd)
+            return "the battle has ended";
+        if (game.mapMgr.Hero is not { } hero || !hero.IsAlive() || hero.GetHeroCurrentState() == FSMStateId.Dead)
+            return "the hero is dead";
+        if (game.mapMgr.Monster is not { } boss || !boss.IsAlive() || boss.monsterHp <= 0)
+            return "the boss is dead";
+        if (UIManager.Instance.TopPanel() is { } top && top is not GamePanel)
+            return $"the {top.GetType().Name} is over the battle";
+        return null;
     }
 
     private static JsonData[] Tables() =>

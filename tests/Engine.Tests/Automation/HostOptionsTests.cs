@@ -15,9 +15,11 @@ public sealed class HostOptionsTests
         Assert.Equal(Path.Combine("out", "shot-10.png"), o.ScreenshotPathAt(10));
         Assert.Equal((640, 360), (o.Width, o.Height));
         Assert.Equal(("/tmp/d", "in.txt", "run.log"), (o.DataDir, o.InputFile, o.LogFile));
+        Assert.Equal(7.5, HostOptions.Parse(["--benchmark", "--benchmark-span", "7.5"]).BenchmarkSpan);
 
         HostOptions d = HostOptions.Parse([]);
         Assert.Null(d.Frames);
+        Assert.Equal(HostOptions.DefaultBenchmarkSpan, d.BenchmarkSpan);
         Assert.Equal((1280, 720), (d.Width, d.Height));
     }
 
@@ -27,6 +29,8 @@ public sealed class HostOptionsTests
     [InlineData("--frames", "ten")]
     [InlineData("--fixed-dt", "0")]
     [InlineData("--fixed-dt", "NaN")]
+    [InlineData("--benchmark-span", "0")]
+    [InlineData("--benchmark-span", "soon")]
     [InlineData("--size", "1280")]
     [InlineData("--size", "10x10")]
     [InlineData("--screenshot-at", "5,x")]

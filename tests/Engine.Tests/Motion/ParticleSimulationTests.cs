@@ -42,6 +42,23 @@ public class ParticleSimulationTests
     }
 
     [Fact]
+    public void A_limit_raised_every_frame_does_not_grow_the_buffer_of_a_running_emitter()
+    {
+        // An effect that grows in raises its limit each frame while only a few particles live.
+        var settings = new ParticleSettings { Duration = 1f, Loop = true, StartLifetime = 0.5f, RateOverTime = 30f, MaxParticles = 10 };
+        var sim = new ParticleSimulation(settings);
+        sim.Play();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 120; i++)
+        {
+            settings.MaxParticles = 10 + i;
+            sim.Step(1f / 60f, Matrix4x4.Identity);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.InRange(sim.ParticleCount, 14, 16);
+    }
+
+    [Fact]
     public void Size_and_colour_follow_their_lifetime_modules_and_world_space_keeps_the_birth_place()
     {
         var settings = new ParticleSettings

@@ -249,6 +249,36 @@ public sealed class GamePanelTests
     }
 
     [Fact]
+    public void The_vitality_gauge_follows_each_report_from_where_it_stands_even_after_its_tween_is_killed()
+    {
+        using var w = new HudWorld();
+        Image gauge = w.Get<Image>("Left/vitality/vitality_progress");
+        // In a lesson the mount reports nothing of its own, so only the test's reports move the gauge.
+        w.Screen.gameMgr!.isGuideMode = true;
+        float full = PetData.Instance.GetDataFromId(w.Map.PetId)!.vitality;
+        EventMgr.Dispatch(EventType.OnPetVitality, full);
+        w.Run(GamePanel.GaugeTime + 0.1f);
+        Assert.Equal(GamePanel.GaugeFull, gauge.FillAmount, 3);
+
+        // A report while the gauge moves turns it towards the new fill from where it is.
+        EventMgr.Dispatch(EventType.OnPetVitality, full * 0.5f);
+        w.Run(GamePanel.GaugeTime * 0.5f);
+        float midway = gauge.FillAmount;
+        Assert.InRange(midway, 0.5f * GamePanel.GaugeFull + 0.01f, GamePanel.GaugeFull - 0.01f);
+        EventMgr.Dispatch(EventType.OnPetVitality, full * 0.25f);
+        w.Step();
+        Assert.InRange(gauge.FillAmount, 0.25f * GamePanel.GaugeFull, midway);
+        w.Run(GamePanel.GaugeTime + 0.1f);
+        Assert.Equal(0.25f * GamePanel.GaugeFull, gauge.FillAmount, 3);
+
+        // Someone else's kill of the gauge's tweens does not leave it stuck.
+        Tweening.Kill(gauge);
+        EventMgr.Dispatch(EventType.OnPetVitality, full);
+        w.Run(GamePanel.GaugeTime + 0.1f);
+        Assert.Equal(GamePanel.GaugeFull, gauge.FillAmount, 3);
+    }
+
+    [Fact]
     public void A_time_scale_of_zero_freezes_flashes_gauges_and_floating_numbers()
     {
         using var w = new HudWorld();

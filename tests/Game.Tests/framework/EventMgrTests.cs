@@ -151,6 +151,67 @@ public sealed class EventMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_change_inside_an_inner_send_leaves_both_sends_on_their_lists_and_later_changes_hold()
+    {
+        var late = new Recorder("late", calls);
+        var victim = new Recorder("victim", calls);
+        void Outer(int depth)
+        {
+            calls.Add("outer " + depth);
+            if (depth == 0)
+                EventMgr.Dispatch(EventType.OnComboTimes, 1);
+        }
+        void Changer(int depth)
+        {
+            calls.Add("changer " + depth);
+            if (depth == 1)
+            {
+                EventMgr.RemoveListener<int>(EventType.OnComboTimes, victim.Int);
+                EventMgr.AddListener<int>(EventType.OnComboTimes, late.Int);
+            }
+        }
+
+        EventMgr.AddListener<int>(EventType.OnComboTimes, Outer);
+        EventMgr.AddListener<int>(EventType.OnComboTimes, Changer);
+        EventMgr.AddListener<int>(EventType.OnComboTimes, victim.Int);
+        EventMgr.Dispatch(EventType.OnComboTimes, 0);
+        Assert.Equal(["outer 0", "outer 1", "changer 1", "victim:int 1", "changer 0", "victim:int 0"], calls);
+
+        // After the sends the list changes in place, and no send is left counted as running on it.
+        calls.Clear();
+        EventMgr.RemoveListener<int>(EventType.OnComboTimes, Outer);
+        EventMgr.AddListener<int>(EventType.OnComboTimes, victim.Int);
+        EventMgr.Dispatch(EventType.OnComboTimes, 2);
+        Assert.Equal(["changer 2", "late:int 2", "victim:int 2"], calls);
+        Assert.Equal(3, EventMgr.ListenerCount(EventType.OnComboTimes));
+    }
+
+    [Fact]
+    public void Leaving_and_joining_an_event_again_allocates_nothing_once_its_list_has_grown()
+    {
+        EventMgr.Act<int> stay = r.Int, come = new Recorder("c", calls).Int;
+        EventMgr.Act alone = r.None;
+        EventMgr.AddListener(EventType.OnLeftTime, stay);
+        EventMgr.AddListener(EventType.OnLeftTime, come);
+        EventMgr.AddListener(EventType.OnRightPress, alone);
+        EventMgr.Dispatch(EventType.OnLeftTime, 0);
+        calls.Clear();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            EventMgr.RemoveListener(EventType.OnLeftTime, come);
+            EventMgr.AddListener(EventType.OnLeftTime, come);
+            // The last listener leaving and a new one joining, as a state's only listener does at each entry.
+            EventMgr.RemoveListener(EventType.OnRightPress, alone);
+            EventMgr.AddListener(EventType.OnRightPress, alone);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, EventMgr.ListenerCount(EventType.OnLeftTime));
+        Assert.True(EventMgr.HasListeners(EventType.OnRightPress));
+    }
+
+    [Fact]
     public void A_listener_added_twice_is_called_twice_and_a_removal_takes_the_last_occurrence()
     {
         var other = new Recorder("o", calls);

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace RoadHunt.Engine;
 
 /// <summary>
@@ -150,13 +152,17 @@ public sealed class StateAnimator : Script, IMotionStepped
 
 internal static class ClipEvents
 {
+    // An event's number, boxed once: a clip's events fire every loop and should not allocate each time.
+    private static readonly ConditionalWeakTable<ClipEvent, object> Boxed = new();
+    private static readonly ConditionalWeakTable<ClipEvent, object>.CreateValueCallback Box =
+        e => e.Argument == ClipEventArgument.Int ? (object)e.IntValue : e.FloatValue;
+
     /// <summary>Calls the event's method on the components of <paramref name="target"/>.</summary>
     public static void Send(SceneObject target, ClipEvent e)
     {
         switch (e.Argument)
         {
-            case ClipEventArgument.Int: target.SendMessage(e.Method, e.IntValue); break;
-            case ClipEventArgument.Float: target.SendMessage(e.Method, e.FloatValue); break;
+            case ClipEventArgument.Int or ClipEventArgument.Float: target.SendMessage(e.Method, Boxed.GetValue(e, Box)); break;
             case ClipEventArgument.String: target.SendMessage(e.Method, e.StringValue); break;
             default: target.SendMessage(e.Method); break;
         }

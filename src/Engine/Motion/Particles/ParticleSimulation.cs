@@ -16,8 +16,8 @@ public struct Particle
 }
 
 /// <summary>
-/// Emission and motion of particles, without drawing. The buffer grows only when the particle
-/// limit rises; stepping allocates nothing.
+/// Emission and motion of particles, without drawing. Playing makes room for as many particles as the
+/// settings can keep alive; the buffer grows past that only when the settings change after the start.
 /// </summary>
 public sealed class ParticleSimulation
 {
@@ -51,6 +51,7 @@ public sealed class ParticleSimulation
     public void Play()
     {
         if (IsEmitting) return;
+        Reserve(PeakCount());
         IsEmitting = true;
         _cycleTime = -1e-6f; // a burst at time 0 fires on the first step
         _emitDebt = 0f;
@@ -64,6 +65,30 @@ public sealed class ParticleSimulation
     }
 
     public void Clear() => ParticleCount = 0;
+
+    /// <summary>
+    /// The most particles the rate and the bursts can keep alive at once: a lifetime's worth of the rate and every
+    /// burst. Play makes room for them (an effect may raise its limit while it runs), so a running emitter does not
+    /// grow its buffer while it fills up.
+    /// </summary>
+    internal int PeakCount()
+    {
+        ParticleSettings s = Settings;
+        long bursts = 0;
+        foreach (ParticleBurst b in s.Bursts)
+            bursts += Math.Max(0, b.Count);
+        double steady = Math.Ceiling((double)MathF.Max(0f, s.RateOverTime) * MathF.Max(1e-3f, s.StartLifetime)) + 1;
+        return (int)Math.Min(MaxReserved, steady + bursts);
+    }
+
+    /// <summary>A bound on what Play sets aside, whatever the settings say.</summary>
+    private const int MaxReserved = 10_000;
+
+    private void Reserve(int count)
+    {
+        if (_particles.Length < count)
+            Array.Resize(ref _particles, count);
+    }
 
     /// <summary>Ages, moves and emits particles. <paramref name="emitter"/> is the emitter's local-to-world matrix.</summary>
     public void Step(float dt, in Matrix4x4 emitter)
@@ -142,7 +167,8 @@ public sealed class ParticleSimulation
         ParticleSettings s = Settings;
         int limit = Math.Max(0, s.MaxParticles);
         if (ParticleCount >= limit) return;
-        if (_particles.Length < limit)
+        // Room is made when the buffer is full, not each time the limit rises (an effect may raise it every frame).
+        if (ParticleCount >= _particles.Length)
             Array.Resize(ref _particles, Math.Min(limit, Math.Max(16, _particles.Length * 2)));
 
         ShapePoint(out Vector3 position, out Vector3 direction);

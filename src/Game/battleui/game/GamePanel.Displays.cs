@@ -232,8 +232,7 @@ public partial class GamePanel
         // A row without charges would divide by zero; the gauge keeps what it shows.
         if (charging <= 0)
             return;
-        Tweening.Kill(energyProgress);
-        energyProgress.TweenFill(energy / charging * GaugeFull, GaugeTime);
+        TweenGauge(ref _energyTween, energyProgress, energy / charging * GaugeFull);
     }
 
     private void OnPetVitality(float vitality)
@@ -244,8 +243,22 @@ public partial class GamePanel
         float full = PetData.Instance.GetDataFromId(map!.PetId)?.vitality ?? 0f;
         if (full <= 0f)
             return;
-        Tweening.Kill(vitalityProgress);
-        vitalityProgress.TweenFill(vitality / full * GaugeFull, GaugeTime);
+        TweenGauge(ref _vitalityTween, vitalityProgress, vitality / full * GaugeFull);
+    }
+
+    // The mount's vitality is reported every physics step: each gauge keeps one tween and restarts it towards the
+    // new fill, as a new tween would run, instead of making one a step.
+    [NonSerialized] private ValueTween<float>? _energyTween, _vitalityTween;
+
+    private static void TweenGauge(ref ValueTween<float>? kept, Image gauge, float fill)
+    {
+        if (kept is { IsActive: true } && ReferenceEquals(kept.Target, gauge))
+        {
+            kept.From(gauge.FillAmount).ChangeEnd(fill).Restart(true, holdOneStep: false);
+            return;
+        }
+        Tweening.Kill(gauge);
+        kept = gauge.TweenFill(fill, GaugeTime).WithAutoKill(false);
     }
 
     private void OnComboTimes(int comboTimes)
