@@ -34,7 +34,6 @@ internal static class FirstBattleScene
     {
         AppPaths.Override(Path.Combine(Path.GetTempPath(), "RoadHunt-first-battle-" + Path.GetRandomFileName()));
         platform.BindGameDevice([]);
-        GameStatics.Register();
         GameScenes.Register();
         // The story plays on every launch; here it hands over to the main scene at once.
         SceneManager.RegisterScene(StoryScene.SceneName, () => SceneMgr.Instance?.Load(SceneType.Main));
