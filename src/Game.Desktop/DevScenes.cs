@@ -88,5 +88,10 @@ public static class DevScenes
         return true;
     }
 
-    public static void Build(string scene, DesktopPlatform platform) => Scenes[scene](platform);
+    /// <summary>Builds a scene with the game's statics registered, so its layers are wired as in the game.</summary>
+    public static void Build(string scene, DesktopPlatform platform)
+    {
+        GameStatics.Register();
+        Scenes[scene](platform);
+    }
 }
