@@ -116,8 +116,12 @@ public static class DailyPanelTemplate
         done.Color = new Color(1f, 1f, 1f, 0.82f);
         done.RaycastTarget = false;
         PopupPanelTemplate.Picture(done.RectTransform, "star", "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 96f);
-        PopupPanelTemplate.Translated(PopupPanelTemplate.Label(done.RectTransform, "label", "", new Vector2(0.5f, 0f), new Vector2(0f, 50f),
-            new Vector2(210f, 50f), 32, Palette.Paper, TextAlign.MiddleCenter), ClaimedKey);
+        // The label covers the amount on a plate of its own; the dimmed cell would let the amount show through.
+        Image labelPlate = PopupPanelTemplate.Sliced(done.RectTransform, "labelPlate", "UI/Panel/dark", new Vector2(0.5f, 0f), new Vector2(0f, 36f),
+            new Vector2(200f, 52f));
+        labelPlate.RaycastTarget = false;
+        PopupPanelTemplate.Translated(PopupPanelTemplate.Label(labelPlate.RectTransform, "label", "", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(190f, 50f), 32, Palette.Paper, TextAlign.MiddleCenter), ClaimedKey);
         item.finishGo = done.SceneObject;
 
         glow.SceneObject.SetActive(false);
