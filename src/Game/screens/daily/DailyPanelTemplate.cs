@@ -99,6 +99,7 @@ public static class DailyPanelTemplate
 
         item.dayText = PopupPanelTemplate.Label(cell, "dayText", "", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(210f, 50f), 32,
             day == 7 ? Palette.Ink : Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(item.dayText);
         item.coinGo = PopupPanelTemplate.Picture(cell, "coinGo", "UI/Icon/coin", new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 118f).SceneObject;
         item.weaponGo = PopupPanelTemplate.Picture(cell, "weaponGo", "UI/Icon/fragment", new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 130f);
         item.weaponGo.SceneObject.SetActive(false);
@@ -106,6 +107,7 @@ public static class DailyPanelTemplate
             Palette.ButtonBlue, TextAlign.MiddleRight);
         item.numText = PopupPanelTemplate.Label(cell, "numText", "", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(210f, 50f), 32,
             day == 7 ? Palette.Ink : Palette.Gold, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(item.numText);
         item.numText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(day == 7 ? 0f : 0.7f);
 
         // The arrow over today's cell.

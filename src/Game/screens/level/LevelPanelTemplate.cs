@@ -45,6 +45,7 @@ public static class LevelPanelTemplate
 
         cell.levelNameText = PopupPanelTemplate.Label(bg, "levelName", "", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 70f), 40,
             Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(cell.levelNameText);
         cell.levelNameText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
 
         Image light = PopupPanelTemplate.Sliced(bg, "unlockedIconBg", "UI/Panel/light", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(340f, 340f));
