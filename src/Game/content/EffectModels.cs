@@ -52,6 +52,43 @@ public static class EffectModels
     /// <summary>The effect templates of the pool "Effects".</summary>
     public static IEnumerable<string> Names => Looks.Keys;
 
+    /// <summary>
+    /// The screen-change effects of the pool "GlobleEffects". The first two are spawned under "Effect", which rides on the main
+    /// camera, and keep their local place a little in front of the lens: a gold burst into a screen, a cool swirl going home.
+    /// The third is dust thrown up on the ground beside the city model the view comes back to.
+    /// </summary>
+    private static readonly Dictionary<string, (Vector3 At, Look[] Layers)> ScreenChanges = new(StringComparer.Ordinal)
+    {
+        ["eff_ui_change"] = (new Vector3(0f, 0f, ScreenChangeDistance),
+            [new(Snow, Fade, 1.5f, 0.35f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Gold, Fade, 0.07f, 0.6f, 1.8f, 0f, 90, false, Radius: 0.06f, Glow: true),
+             new(Gold with { A = 0.5f }, Fade, 0.36f, 0.5f, 1.05f, 0f, 16, false, Radius: 0.09f, Glow: true)]),
+        ["eff_ui_change01"] = (new Vector3(0f, 0f, ScreenChangeDistance),
+            [new(Blue with { A = 0.5f }, Fade, 1.35f, 0.4f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true), new(Snow with { A = 0.45f }, Fade, 0.33f, 0.7f, 0.9f, 0f, 18, false, EmitterShape.Circle, 0.18f),
+             new(Blue, Fade, 0.055f, 0.6f, 1.5f, 0f, 60, false, Radius: 0.06f, Glow: true)]),
+        ["yanwu_ui_change"] = (Vector3.Zero,
+            [new(Dust, Dust with { A = 0f }, 3.5f, 1.6f, 3f, 0f, 40, false, EmitterShape.Hemisphere, 2f, Rise: 0.8f),
+             new(Snow with { A = 0.6f }, Fade, 2.5f, 1.2f, 4f, 0f, 20, false, EmitterShape.Circle, 1.2f, Rise: 1.2f)]),
+    };
+
+    /// <summary>
+    /// How far in front of the camera the two screen-change effects under "Effect" play: near enough to stay in front of the
+    /// city model the camera pushes towards.
+    /// </summary>
+    public const float ScreenChangeDistance = 1.2f;
+
+    /// <summary>The effect templates of the pool "GlobleEffects".</summary>
+    public static IEnumerable<string> ScreenChangeNames => ScreenChanges.Keys;
+
+    public static SceneObject BuildScreenChange(string name)
+    {
+        var root = ModelBuilder.Create(name);
+        var (at, layers) = ScreenChanges[name];
+        root.Object.Transform.LocalPosition = at;
+        for (int i = 0; i < layers.Length; i++)
+            Layer(root, i == 0 ? "Particle" : "Layer" + i, layers[i]);
+        return root.Object;
+    }
+
     /// <summary>The effects the battle shows and hides gradually (the mount's ground effects, the boss's dust and deaths, the charge).</summary>
     private static readonly HashSet<string> Staged =
     [

@@ -85,7 +85,7 @@ public static class MainScene
         GameCenter.GameCenterTemplate.Build().SetActive(true);
 
         new SceneObject("EventSystem").AddComponent<EventSystem>();
-        new SceneObject("Effect");
+        new SceneObject("Effect").AddComponent<UiEffectAnchor>();
     }
 
     /// <summary>The battle map with its road and weather groups; the home screen spawns the city from "Roads" when it opens.</summary>

@@ -30,7 +30,7 @@ public sealed class HeroWeaponTests
     }
 
     [Fact]
-    public void Refreshing_the_weapon_twice_leaves_one_held_launcher_and_a_swap_to_the_cannon_holds_the_cannon_in_its_pose()
+    public void Refreshing_the_weapon_twice_leaves_one_held_launcher_and_a_swap_holds_only_the_new_weapon_in_its_pose()
     {
         using var w = new HeroWorld();
         HeroController hero = w.Start(HeroWorld.BowId);
@@ -43,6 +43,11 @@ public sealed class HeroWeaponTests
         w.Map.RefreshWeapon(HeroWorld.CannonId);
         Assert.Equal(2f, hero.heroAnimator!.GetFloat(AnimatorParameters.HeroIdleBlend));
         Assert.NotNull(HeroWorld.Spawned(SpawnPoolMgr.Weapons, HeroWorld.CannonLauncher));
+        Assert.Null(HeroWorld.Spawned(SpawnPoolMgr.Weapons, HeroWorld.BowLauncher));
+        Assert.Equal(0, bow.ChildCount);
+
+        w.Map.RefreshWeapon(HeroWorld.SpearId);
+        Assert.Equal(0, BattleWorld.Spawned(SpawnPoolMgr.Weapons));
         Assert.Empty(w.Errors);
     }
 

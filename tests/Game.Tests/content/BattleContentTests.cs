@@ -45,6 +45,7 @@ public sealed class BattleContentTests : IDisposable
         })
             data.Add("Effects", n);
         foreach (string n in WeatherModels.Names) data.Add("Weathers", n);
+        foreach (string n in new[] { "eff_ui_change", "eff_ui_change01", "yanwu_ui_change" }) data.Add("GlobleEffects", n);
         data.Add("Commons", "fly_hp");
         return data;
     }
@@ -56,7 +57,7 @@ public sealed class BattleContentTests : IDisposable
         MainScene.Build();
         SceneObject spawned = SpawnPoolMgr.GetSpawnPoolFromKey(pool).Spawn(name)!.SceneObject;
         Assert.NotNull(spawned);
-        if (pool is "Effects" or "Weathers")
+        if (pool is "Effects" or "Weathers" or "GlobleEffects")
         {
             // The first particle system sits on the root or below it, and plays.
             ParticleEmitter first = spawned.GetComponentInChildren<ParticleEmitter>(true)!;
@@ -66,6 +67,28 @@ public sealed class BattleContentTests : IDisposable
         }
         if (name is "level_up_weapon_03" or "hero_fuhuo")
             Assert.True(spawned.Transform.GetChild(0).ChildCount > 0);
+    }
+
+    [Fact]
+    public void The_screen_change_effects_under_Effect_play_just_in_front_of_the_main_camera_wherever_it_has_moved()
+    {
+        MainScene.Build();
+        Step(1);
+        Transform camera = Camera.Main!.Transform;
+        camera.Position += new Vector3(0f, 0f, -9f);
+        UIManager.Instance.PlayCityToPanelEffect();
+        UIManager.Instance.PlayPanelDisappearEffect();
+        Step(1);
+
+        Transform anchor = UIManager.Instance.UIEffect!;
+        Assert.Equal(2, anchor.ChildCount);
+        for (int i = 0; i < anchor.ChildCount; i++)
+        {
+            // Within a frame's camera glide of the lens axis, at the authored distance.
+            Vector3 seen = camera.InverseTransformPoint(anchor.GetChild(i).Position);
+            Assert.True(Math.Abs(seen.X) < 0.5f && Math.Abs(seen.Y) < 0.5f, $"{anchor.GetChild(i).Name} off the axis at {seen}");
+            Assert.InRange(seen.Z, EffectModels.ScreenChangeDistance - 0.5f, EffectModels.ScreenChangeDistance + 0.5f);
+        }
     }
 
     [Theory]

@@ -60,7 +60,7 @@ public sealed class LevelPanelTests
         LevelPanel.currentLevelId = 3;
         var map = (LevelPanel)w.Open(UIPanelType.LevelPanel, 2);
         LevelScrollViewCell card = w.LevelCard(3);
-        Assert.True(card.unlockIcon!.ActiveSelf);
+        Assert.True(card.unlockIcon!.ActiveSelf && HuntShown(card));
         Assert.False(card.lockGo!.ActiveSelf);
         Assert.Equal(Color.White, card.iconImage!.Color);
         card.OnPressedCell();
@@ -91,7 +91,7 @@ public sealed class LevelPanelTests
     }
 
     [Fact]
-    public void A_centred_locked_card_only_sounds_and_the_card_shows_the_lock_and_the_grey_preview()
+    public void A_centred_locked_card_only_sounds_and_the_card_shows_the_lock_and_the_grey_preview_but_no_hunt_button()
     {
         using var w = new MapWorld();
         LevelPanel.currentLevelId = 3;
@@ -100,11 +100,16 @@ public sealed class LevelPanelTests
         Assert.True(locked.lockGo!.ActiveSelf && locked.lockedIconBg!.ActiveSelf && locked.activeGo!.ActiveSelf);
         Assert.Equal(LevelScrollViewCell.LockedGrey, locked.iconImage!.Color);
         Assert.Equal(StageData.Instance.GetDataFromId(41)!.monsterId, locked.monsterId);
+        Assert.False(HuntShown(locked));
         locked.OnPressedCell();
         w.Run(1f);
         Assert.Same(map, w.Ui.GetPanel(UIPanelType.LevelPanel));
         Assert.Null(w.Ui.GetPanel(UIPanelType.StagePanel));
     }
+
+    private static bool HuntShown(LevelScrollViewCell card) =>
+        card.SceneObject.GetComponentsInChildren<TranslateText>(true)
+            .Any(t => t.translateKey == LevelPanelTemplate.EnterKey && t.SceneObject.ActiveInHierarchy);
 
     [Fact]
     public void Entering_a_level_in_the_map_tutorial_finishes_the_level_mask_and_starts_the_stage_mask_after_the_stage_map_opens()

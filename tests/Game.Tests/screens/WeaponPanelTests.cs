@@ -212,12 +212,11 @@ public sealed class WeaponPanelTests
     {
         using var w = new ShopWorld();
         WeaponPanel shop = w.Open(under);
-        ObjectPool pool = SpawnPoolMgr.GetSpawnPoolFromKey(SpawnPoolMgr.GlobleEffects);
-        // The content library makes no screen-change effects: a plain stand-in.
-        pool.AddTemplate(SceneObject.CreateTemplate("eff_ui_change01"), "eff_ui_change01");
-        int before = pool.SpawnedCount;
+        // The change effect plays under "Effect"; home's own return smoke stands in the city.
+        Transform anchor = w.Ui.UIEffect!;
+        int before = anchor.ChildCount;
         shop.OnBackClick();
-        Assert.Equal(effects, pool.SpawnedCount - before);
+        Assert.Equal(effects, anchor.ChildCount - before);
         Assert.Equal(under ?? UIPanelType.MainPanel, w.Ui.CurrentPanelType());
     }
 

@@ -215,25 +215,39 @@ public class HeroController : HeroBaseController
         if (kind == null)
             return;
         heroAnimator?.SetFloat(AnimatorParameters.HeroIdleBlend, kind.IdleBlend);
+        if (!PoolRegistry.TryGet(SpawnPoolMgr.Weapons, out ObjectPool? weapons) || weapons == null)
+            return;
+        // The launcher held before goes back first, whatever its kind, so the hero never carries two.
+        ReturnHeldLaunchers(weapons);
         if (kind.LauncherNode is not HeroNodeType launcherNode)
             return;
         Transform? node = GetWeaponNodeFromNodeType(launcherNode);
-        if (node == null || !PoolRegistry.TryGet(SpawnPoolMgr.Weapons, out ObjectPool? weapons) || weapons == null)
+        if (node == null)
             return;
-
-        // The launcher of the weapon held before goes back first, so the hero never carries two.
-        for (int i = node.ChildCount - 1; i >= 0; i--)
-        {
-            Transform child = node.GetChild(i);
-            if (weapons.IsSpawned(child))
-                weapons.Despawn(child);
-        }
         Transform? held = weapons.Spawn(row.emitterPath, node);
         if (held == null)
             return;
         held.LocalPosition = Vector3.Zero;
         held.LocalEulerAngles = Vector3.Zero;
         held.LocalScale = Vector3.One;
+    }
+
+    private void ReturnHeldLaunchers(ObjectPool weapons)
+    {
+        for (int k = 0; k < WeaponKinds.All.Count; k++)
+        {
+            if (WeaponKinds.All[k].LauncherNode is not HeroNodeType launcherNode)
+                continue;
+            Transform? node = GetWeaponNodeFromNodeType(launcherNode);
+            if (node == null)
+                continue;
+            for (int i = node.ChildCount - 1; i >= 0; i--)
+            {
+                Transform child = node.GetChild(i);
+                if (weapons.IsSpawned(child))
+                    weapons.Despawn(child);
+            }
+        }
     }
 
     /// <summary>Adds to the mount's vitality; the report carries the sum before it is held to 0 … the row's vitality.</summary>

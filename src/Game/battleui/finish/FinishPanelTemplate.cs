@@ -115,7 +115,8 @@ public static class FinishPanelTemplate
         ribbon.RaycastTarget = false;
         Outlined(Translated(Label(ribbon.RectTransform, "title", "", Middle, new Vector2(0f, 4f), new Vector2(700f, 110f), 72, titleColour,
             TextAlign.MiddleCenter), titleKey));
-        caption = Outlined(Label(group, "stageText", "", Middle, new Vector2(0f, -100f), new Vector2(600f, 64f), 44, Color.White, TextAlign.MiddleCenter));
+        caption = PopupPanelTemplate.LanguageSized(Outlined(Label(group, "stageText", "", Middle, new Vector2(0f, -100f), new Vector2(600f, 64f), 44, Color.White,
+            TextAlign.MiddleCenter)));
         group.SceneObject.SetActive(false);
         return group.SceneObject;
     }
@@ -225,7 +226,7 @@ public static class FinishPanelTemplate
     }
 
     private static Text DayLabel(RectTransform parent, string name, Vector2 position) =>
-        Outlined(Label(parent, name, "", Middle, position, new Vector2(420f, 70f), 48, Color.White, TextAlign.MiddleCenter));
+        PopupPanelTemplate.LanguageSized(Outlined(Label(parent, name, "", Middle, position, new Vector2(420f, 70f), 48, Color.White, TextAlign.MiddleCenter)));
 
     /// <summary>The stage just won shrinks back, the next one steps forward, then the clip's end leads into the battle.</summary>
     private static MotionClip PreviewMotion()

@@ -231,7 +231,8 @@ public static class GamePanelTemplate
     private static void GamePlayTip(RectTransform root)
     {
         RectTransform tip = UiObjects.Create("GamePlayTip", root).Stretch();
-        Outlined(Label(tip, "descriptionText", "", Middle, new Vector2(0f, 120f), new Vector2(1100f, 120f), 48, Number, TextAlign.MiddleCenter));
+        PopupPanelTemplate.LanguageSized(Outlined(Label(tip, "descriptionText", "", Middle, new Vector2(0f, 120f), new Vector2(1100f, 120f), 48, Number,
+            TextAlign.MiddleCenter)));
         RectTransform badges = UiObjects.Create("Tip", tip);
         badges.Place(Middle, new Vector2(0f, -20f), new Vector2(600f, 100f));
         Counter(badges, "time_left", new Vector2(170f, -50f), "UI/Icon/clock", "00:00");

@@ -369,6 +369,7 @@ public static class GuidePanelTemplate
         button.Colors = colours;
         RectTransform bg = UiObjects.Create("bg", bubble.RectTransform).Stretch();
         Text text = Label(bg, "text", "", Middle, Vector2.Zero, new Vector2(760f, 170f), 42, Color.White, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(text);
         text.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
     }
 

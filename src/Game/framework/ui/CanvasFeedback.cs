@@ -40,6 +40,7 @@ public static class CanvasFeedback
         RectTransform tipCanvas = UiObjects.Create("tip_canvas", tip).Stretch();
         Text text = PopupPanelTemplate.Label(tipCanvas, "text", "", new Vector2(0.5f, 0.5f), new Vector2(0f, -470f), new Vector2(1400f, 90f), 48,
             Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(text);
         Outline outline = text.SceneObject.AddComponent<Outline>();
         outline.EffectColor = Palette.Ink.WithAlpha(0.9f);
         outline.EffectDistance = new Vector2(2.5f, -2.5f);

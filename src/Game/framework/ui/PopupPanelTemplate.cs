@@ -124,8 +124,8 @@ public static class PopupPanelTemplate
         content.type = PopupPanelType.ConfirmDialog;
         RectTransform group = UiObjects.Create("confirm", window).Stretch();
         content._confirmObj = group.SceneObject;
-        content._descriptionText = Label(group, "description", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(760f, 260f), 36,
-            Palette.Paper, TextAlign.MiddleCenter);
+        content._descriptionText = LanguageSized(Label(group, "description", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(760f, 260f), 36,
+            Palette.Paper, TextAlign.MiddleCenter));
         content._okButton = TextButton(group, "okButton", "UI/Button/green", OkKey, new Vector2(0.5f, 0f), new Vector2(170f, 80f), new Vector2(280f, 100f));
         content._cancelButton = TextButton(group, "cancelButton", "UI/Button/grey", CancelKey, new Vector2(0.5f, 0f), new Vector2(-170f, 80f), new Vector2(280f, 100f));
         return content;
@@ -137,7 +137,8 @@ public static class PopupPanelTemplate
         var content = window.SceneObject.AddComponent<PopupPanelStageLocked>();
         content.type = PopupPanelType.StageLocked;
         LockPicture(window);
-        content.text = Label(window, "text", "", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(780f, 160f), 40, Palette.Paper, TextAlign.MiddleCenter);
+        content.text = LanguageSized(Label(window, "text", "", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(780f, 160f), 40, Palette.Paper,
+            TextAlign.MiddleCenter));
         return content;
     }
 
@@ -227,6 +228,12 @@ public static class PopupPanelTemplate
         text.SceneObject.AddComponent<TranslateText>().translateKey = key;
         return text;
     }
+
+    /// <summary>
+    /// A text that code fills from the translation table: it takes the language's font and size as a
+    /// translated text does, and its content stays as the code sets it.
+    /// </summary>
+    public static Text LanguageSized(Text text) => Translated(text, "");
 
     /// <summary>The shine sweep over a call-to-action button.</summary>
     private static void Shine(Button button) => button.SceneObject.AddComponent<StreamerLight>();

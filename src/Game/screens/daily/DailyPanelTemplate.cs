@@ -99,6 +99,7 @@ public static class DailyPanelTemplate
 
         item.dayText = PopupPanelTemplate.Label(cell, "dayText", "", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(210f, 50f), 32,
             day == 7 ? Palette.Ink : Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(item.dayText);
         item.coinGo = PopupPanelTemplate.Picture(cell, "coinGo", "UI/Icon/coin", new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 118f).SceneObject;
         item.weaponGo = PopupPanelTemplate.Picture(cell, "weaponGo", "UI/Icon/fragment", new Vector2(0.5f, 0.5f), new Vector2(0f, 4f), 130f);
         item.weaponGo.SceneObject.SetActive(false);
@@ -106,6 +107,7 @@ public static class DailyPanelTemplate
             Palette.ButtonBlue, TextAlign.MiddleRight);
         item.numText = PopupPanelTemplate.Label(cell, "numText", "", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(210f, 50f), 32,
             day == 7 ? Palette.Ink : Palette.Gold, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(item.numText);
         item.numText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(day == 7 ? 0f : 0.7f);
 
         // The arrow over today's cell.
@@ -116,8 +118,12 @@ public static class DailyPanelTemplate
         done.Color = new Color(1f, 1f, 1f, 0.82f);
         done.RaycastTarget = false;
         PopupPanelTemplate.Picture(done.RectTransform, "star", "UI/Icon/star", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), 96f);
-        PopupPanelTemplate.Translated(PopupPanelTemplate.Label(done.RectTransform, "label", "", new Vector2(0.5f, 0f), new Vector2(0f, 50f),
-            new Vector2(210f, 50f), 32, Palette.Paper, TextAlign.MiddleCenter), ClaimedKey);
+        // The label covers the amount on a plate of its own; the dimmed cell would let the amount show through.
+        Image labelPlate = PopupPanelTemplate.Sliced(done.RectTransform, "labelPlate", "UI/Panel/dark", new Vector2(0.5f, 0f), new Vector2(0f, 36f),
+            new Vector2(200f, 52f));
+        labelPlate.RaycastTarget = false;
+        PopupPanelTemplate.Translated(PopupPanelTemplate.Label(labelPlate.RectTransform, "label", "", new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(190f, 50f), 32, Palette.Paper, TextAlign.MiddleCenter), ClaimedKey);
         item.finishGo = done.SceneObject;
 
         glow.SceneObject.SetActive(false);

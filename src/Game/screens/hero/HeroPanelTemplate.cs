@@ -128,6 +128,7 @@ public static class HeroPanelTemplate
         back.RaycastTarget = false;
         cell.nameText = PopupPanelTemplate.Label(card, "nameText", "", new Vector2(0.5f, 1f), new Vector2(0f, -36f), new Vector2(196f, 50f), 24, Palette.Paper,
             TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(cell.nameText);
         cell.iconImage = UiObjects.Create<RawImage>("iconImage", card);
         cell.iconImage.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 30f), new Vector2(200f, 250f));
         cell.iconImage.RaycastTarget = false;

@@ -45,6 +45,7 @@ public static class LevelPanelTemplate
 
         cell.levelNameText = PopupPanelTemplate.Label(bg, "levelName", "", new Vector2(0.5f, 1f), new Vector2(0f, -58f), new Vector2(360f, 70f), 40,
             Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(cell.levelNameText);
         cell.levelNameText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
 
         Image light = PopupPanelTemplate.Sliced(bg, "unlockedIconBg", "UI/Panel/light", new Vector2(0.5f, 0.5f), new Vector2(0f, 0f), new Vector2(340f, 340f));
@@ -60,21 +61,24 @@ public static class LevelPanelTemplate
         cell.rtCamera = camera;
         cell.modelParent = modelParent;
 
+        // The ribbon plate shows on every card with a row; a locked card carries its lock on it, an open one the red "Hunt".
         RectTransform active = UiObjects.Create("active", bg);
         active.Place(new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(330f, 84f));
         cell.activeGo = active.SceneObject;
-        Image ribbon = PopupPanelTemplate.Sliced(active, "ribbon", "UI/Button/red", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 80f));
+        Image ribbonPlate = PopupPanelTemplate.Sliced(active, "ribbonPlate", "UI/Panel/dark", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 80f));
+        ribbonPlate.RaycastTarget = false;
+        cell.lockGo = PopupPanelTemplate.Picture(active, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), Vector2.Zero, 70f).SceneObject;
+
+        RectTransform unlock = UiObjects.Create("unlockIcon", bg);
+        unlock.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, MapTemplateParts.CardSize);
+        cell.unlockIcon = unlock.SceneObject;
+        Image ribbon = PopupPanelTemplate.Sliced(unlock, "ribbon", "UI/Button/red", new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(300f, 80f));
         ribbon.RaycastTarget = false;
         PopupPanelTemplate.Translated(PopupPanelTemplate.Label(ribbon.RectTransform, "label", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 3f),
             new Vector2(280f, 70f), 36, Color.White, TextAlign.MiddleCenter), EnterKey);
-
-        Image unlock = PopupPanelTemplate.Sliced(bg, "unlockIcon", "UI/Button/green", new Vector2(1f, 1f), new Vector2(-50f, -130f), new Vector2(84f, 84f));
-        unlock.RaycastTarget = false;
-        PopupPanelTemplate.Picture(unlock.RectTransform, "play", "UI/Icon/arrow_right", new Vector2(0.5f, 0.5f), Vector2.Zero, 60f);
-        cell.unlockIcon = unlock.SceneObject;
-
-        // In the preview's corner, so the grey monster behind it still shows.
-        cell.lockGo = PopupPanelTemplate.Picture(bg, "lock", "UI/Icon/lock", new Vector2(0.5f, 0.5f), new Vector2(115f, -110f), 110f).SceneObject;
+        Image play = PopupPanelTemplate.Sliced(unlock, "play", "UI/Button/green", new Vector2(1f, 1f), new Vector2(-50f, -130f), new Vector2(84f, 84f));
+        play.RaycastTarget = false;
+        PopupPanelTemplate.Picture(play.RectTransform, "arrow", "UI/Icon/arrow_right", new Vector2(0.5f, 0.5f), Vector2.Zero, 60f);
 
         RectTransform soon = UiObjects.Create("comeSoon", bg);
         soon.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(360f, 200f));

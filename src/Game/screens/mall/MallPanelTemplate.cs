@@ -93,6 +93,7 @@ public static class MallPanelTemplate
 
         cell.titleText = PopupPanelTemplate.Label(bg, "title", "", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(400f, 70f), 38,
             Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(cell.titleText);
         cell.titleText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
 
         Image field = PopupPanelTemplate.Sliced(bg, "field", "UI/Panel/light", new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(360f, 260f));

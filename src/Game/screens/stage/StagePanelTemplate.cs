@@ -97,6 +97,7 @@ public static class StagePanelTemplate
         plate.RaycastTarget = false;
         label = PopupPanelTemplate.Label(footer, "day", "", new Vector2(0.5f, 0.5f), new Vector2(0f, StageScrollViewCell.TextY), new Vector2(300f, 70f), 40,
             Color.White, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(label);
         label.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
         footer.SceneObject.SetActive(false);
         return footer.SceneObject;

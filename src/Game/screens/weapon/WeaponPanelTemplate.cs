@@ -69,6 +69,7 @@ public static class WeaponPanelTemplate
 
         cell.nameText = PopupPanelTemplate.Label(bg, "nameText", "", new Vector2(0.5f, 1f), new Vector2(0f, -48f), new Vector2(300f, 56f), 38,
             Palette.Paper, TextAlign.MiddleCenter);
+        PopupPanelTemplate.LanguageSized(cell.nameText);
         cell.nameText.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.8f);
 
         Image field = PopupPanelTemplate.Sliced(bg, "field", "UI/Panel/light", new Vector2(0.5f, 0.5f), new Vector2(0f, -12f), new Vector2(290f, 250f));

@@ -61,6 +61,27 @@ public sealed class PopupWordsTests : IDisposable
         Assert.Equal("喜欢这款游戏吗？请到商店给我们评个分吧！", rate.Transform.Find("question")!.SceneObject.GetComponent<Text>()!.Value);
     }
 
+    [Fact]
+    public void A_message_the_code_sets_takes_the_language_s_size_and_font_as_the_translated_words_do()
+    {
+        const int arabic = 4;
+        LanguageMgr.Instance!.ChangeLanguage(arabic);
+        float rate = LanguageMgr.Instance.currentLanguageData!.fontSizeRate;
+        var confirm = w.Open<PopupPanelConfirm>(PopupPanelType.ConfirmDialog, "هل تريد المغادرة؟", (CommonUtils.BoolCallback)(_ => { }));
+        Text message = confirm._descriptionText!;
+        Text ok = confirm._okButton!.Transform.Find("label")!.SceneObject.GetComponent<Text>()!;
+        TranslateText okWords = ok.SceneObject.GetComponent<TranslateText>()!;
+
+        Assert.Equal("هل تريد المغادرة؟", message.Value);
+        Assert.Equal((int)(36 * rate), message.FontSize);
+        Assert.Equal((int)(okWords.fontSize * rate), ok.FontSize);
+        Assert.Same(ok.Font, message.Font);
+
+        // Back in English the message keeps its words and its first size.
+        LanguageMgr.Instance.ChangeLanguage(1);
+        Assert.Equal(("هل تريد المغادرة؟", 36), (message.Value, message.FontSize));
+    }
+
     private static string Label(Button button) => button.Transform.Find("label")!.SceneObject.GetComponent<Text>()!.Value;
 
     private static IEnumerable<JsonElement> Rows([System.Runtime.CompilerServices.CallerFilePath] string here = "")

@@ -69,13 +69,16 @@ public sealed class RateDialogTests : IDisposable
     }
 
     [Fact]
-    public void Focusing_the_email_field_lifts_the_panel_once_half_a_second_later_and_the_end_of_edit_restores_it()
+    public void Focusing_the_email_field_lifts_the_panel_once_half_a_second_later_with_its_title_on_the_canvas_and_the_end_of_edit_restores_it()
     {
         RatePanelController dialog = _world.ShowSuggestion();
         dialog.EmailText!.ActivateInputField();
         Assert.True(TouchKeyboard.Visible);
         Assert.True(TouchKeyboard.HideInput);
-        float target = TouchKeyboard.Height + 800f;
+        // On the wide test screen the keyboard's height + 800 would put the title past the top; the lift stops with it on the canvas.
+        float canvasTop = ((RectTransform)dialog.Transform).Rect.Height;
+        Assert.True(TouchKeyboard.Height + 800f > canvasTop - dialog.titleOverhang);
+        float target = canvasTop - dialog.titleOverhang;
 
         // Half a second of scaled time passes before the lift starts.
         _world.Host.Run(25, RateWorld.Dt);
@@ -88,6 +91,16 @@ public sealed class RateDialogTests : IDisposable
         dialog.EmailText.DeactivateInputField();
         _world.Host.Step(RateWorld.Dt);
         Assert.Equal(dialog.height, _world.PanelY);
+    }
+
+    [Fact]
+    public void Focusing_the_suggestion_field_lifts_the_panel_to_the_keyboard_s_height_plus_670_where_that_leaves_the_title_on_the_canvas()
+    {
+        RatePanelController dialog = _world.ShowSuggestion();
+        dialog.SuggestionText!.ActivateInputField();
+        float target = TouchKeyboard.Height + 670f;
+        Assert.True(target < ((RectTransform)dialog.Transform).Rect.Height - dialog.titleOverhang);
+        _world.RunUntil(() => _world.PanelY == target, "the lift");
     }
 
     [Fact]

@@ -19,6 +19,11 @@ public static class RateCanvasTemplate
 
     public static readonly Vector2 PanelSize = new(1100f, 680f);
 
+    /// <summary>The title plate straddles the panel's top edge: its centre this far below the edge.</summary>
+    private const float TitleInset = 8f;
+
+    private static readonly Vector2 TitleSize = new(560f, 96f);
+
     /// <summary>Where the panel's top edge rests: the panel is then centred on the reference canvas.</summary>
     public const float RestingHeight = 870f;
 
@@ -80,7 +85,7 @@ public static class RateCanvasTemplate
         internalBg.RaycastTarget = false;
 
         Image title = UiObjects.Create<Image>("Title", panel);
-        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -8f), new Vector2(560f, 96f));
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -TitleInset), TitleSize);
         title.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
         Skin(title, "Texture/Tiltle_Background", Palette.Gold);
         title.RaycastTarget = false;
@@ -89,6 +94,7 @@ public static class RateCanvasTemplate
         var skin = template.AddComponent<ImageLoad>();
         controller.productID = FeedbackSettings.ProductID;
         controller.height = RestingHeight;
+        controller.titleOverhang = TitleSize.Y / 2f - TitleInset;
         controller.BackgroundPanel = panel;
         skin.external_BG_Image = external;
         skin.internal_BG_Image = internalBg;

@@ -34,6 +34,8 @@ public sealed partial class RatePanelController : Script
     public Font? font;
     /// <summary>The resting vertical position of <see cref="BackgroundPanel"/>.</summary>
     public float height;
+    /// <summary>How far the panel's title stands out above its top edge; a lift keeps that much room at the top of the canvas.</summary>
+    public float titleOverhang;
     public SceneObject? RatePanel;
     public SceneObject? Suggestion;
     public InputField? SuggestionText;
@@ -150,7 +152,17 @@ public sealed partial class RatePanelController : Script
     private IEnumerator LiftTo(float target)
     {
         yield return LiftDelay;
-        StartCoroutine(MoveUp(0f, target, _moveSpeed));
+        StartCoroutine(MoveUp(0f, LiftLimit(target), _moveSpeed));
+    }
+
+    /// <summary>
+    /// The lift target held so that the panel's top edge and its title stay on the canvas: on a wide
+    /// screen the keyboard's height and the field's offset together can reach past the top.
+    /// </summary>
+    private float LiftLimit(float target)
+    {
+        float canvasHeight = Transform is RectTransform root ? root.Rect.Height : 0f;
+        return canvasHeight > 0f ? MathF.Min(target, canvasHeight - titleOverhang) : target;
     }
 
     private void OnEndEdit(string _)
