@@ -43,11 +43,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     /// <summary>
     /// Builds batches from the batchable items whose entry in <paramref name="visible"/> is set; marks the items
-    /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>.
+    /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>; items
+    /// marked in <paramref name="single"/> are left to be drawn on their own.
     /// Items are appended in the order of <paramref name="order"/> (indices of the visible items, nearest first),
     /// so each batch draws front to back and the depth test rejects hidden pixels before they are shaded.
     /// </summary>
-    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
+    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, ReadOnlySpan<bool> single, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _used = 0;
@@ -56,7 +57,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             int i = order[k];
             ref readonly DrawItem item = ref items[i];
-            if (!visible[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
+            if (!visible[i] || single[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
             if (!CanBatch(item, m))
