@@ -152,7 +152,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         private Entry[] _entries = new Entry[64];
         private int _entryCount, _previousCount;
-        private int _dirtyFrom = int.MaxValue, _dirtyTo, _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
+        // Vertices whose places changed; of those, the ones whose looks changed too; indices that changed.
+        private int _dirtyFrom = int.MaxValue, _dirtyTo, _lookFrom = int.MaxValue, _lookTo, _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
         private int _previousVertexCount, _previousIndexCount;
         private bool _previousLit, _previousCasts;
         private int _previousLayer;
@@ -212,8 +213,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
             VertexCount = 0;
             IndexCount = 0;
             _entryCount = 0;
-            _dirtyFrom = _dirtyIndexFrom = int.MaxValue;
-            _dirtyTo = _dirtyIndexTo = 0;
+            _dirtyFrom = _lookFrom = _dirtyIndexFrom = int.MaxValue;
+            _dirtyTo = _lookTo = _dirtyIndexTo = 0;
         }
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
@@ -222,53 +223,74 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             Mesh mesh = item.Mesh;
             Matrix4x4 world = item.World;
-            EColor tintKey = m?.Color ?? EColor.White;
-            EColor emissionKey = m?.ShownEmission ?? EColor.Black;
+            EColor tint = m?.Color ?? EColor.White;
+            EColor emission = m?.ShownEmission ?? EColor.Black;
             if (_entryCount == _entries.Length)
                 Array.Resize(ref _entries, _entries.Length * 2);
             ref Entry e = ref _entries[_entryCount];
-            bool same = _entryCount < _previousCount && ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && e.World == world
-                && e.Tint == tintKey && e.Emission == emissionKey && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
+            bool kept = _entryCount < _previousCount && ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version
+                && e.Tint == tint && e.Emission == emission && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
             _entryCount++;
-            if (same)
-            {
-                VertexCount += mesh.VertexCount;
-                IndexCount += mesh.Triangles.Length;
+            int baseVertex = VertexCount;
+            VertexCount += mesh.VertexCount;
+            IndexCount += mesh.Triangles.Length;
+            if (kept && e.World == world)
                 return;
-            }
-            e = new Entry
+            // A part that only moved (an animated limb) keeps its colours, texture coordinates and indices.
+            if (!kept)
             {
-                Mesh = mesh, MeshVersion = mesh.Version, World = world, Tint = tintKey, Emission = emissionKey,
-                BaseVertex = VertexCount, BaseIndex = IndexCount,
-            };
-            _dirtyFrom = Math.Min(_dirtyFrom, VertexCount);
-            _dirtyTo = Math.Max(_dirtyTo, VertexCount + mesh.VertexCount);
-            _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, IndexCount);
-            _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount + mesh.Triangles.Length);
+                e = new Entry
+                {
+                    Mesh = mesh, MeshVersion = mesh.Version, Tint = tint, Emission = emission,
+                    BaseVertex = baseVertex, BaseIndex = IndexCount - mesh.Triangles.Length,
+                };
+                WriteLooks(mesh, tint, emission, baseVertex, e.BaseIndex);
+                _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, e.BaseIndex);
+                _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount);
+                _lookFrom = Math.Min(_lookFrom, baseVertex);
+                _lookTo = Math.Max(_lookTo, VertexCount);
+            }
+            e.World = world;
+            WritePlaces(mesh, world, baseVertex);
+            _dirtyFrom = Math.Min(_dirtyFrom, baseVertex);
+            _dirtyTo = Math.Max(_dirtyTo, VertexCount);
+        }
+
+        /// <summary>World positions and normals of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
+        private void WritePlaces(Mesh mesh, in Matrix4x4 world, int baseVertex)
+        {
             Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
-            EColor tint = m?.Color ?? EColor.White;
-            EColor emission = m?.ShownEmission ?? EColor.Black;
             Vector3[] v = mesh.Vertices;
             Vector3[] n = mesh.Normals;
-            Vector2[] uv = mesh.Uv;
-            EColor[]? colors = mesh.Colors;
-            bool hasColors = colors != null && colors.Length == v.Length;
-            tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
-            int baseVertex = VertexCount;
+            float* pos = _mesh.Vertices + baseVertex * 3;
+            float* nrm = _mesh.Normals + baseVertex * 3;
             for (int i = 0; i < v.Length; i++)
             {
-                int o = baseVertex + i;
                 Vector3 p = Vector3.Transform(v[i], world);
-                _mesh.Vertices[o * 3] = p.X;
-                _mesh.Vertices[o * 3 + 1] = p.Y;
-                _mesh.Vertices[o * 3 + 2] = p.Z;
+                pos[i * 3] = p.X;
+                pos[i * 3 + 1] = p.Y;
+                pos[i * 3 + 2] = p.Z;
                 Vector3 nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
                 float len = nn.Length();
                 if (len > 1e-8f)
                     nn /= len;
-                _mesh.Normals[o * 3] = nn.X;
-                _mesh.Normals[o * 3 + 1] = nn.Y;
-                _mesh.Normals[o * 3 + 2] = nn.Z;
+                nrm[i * 3] = nn.X;
+                nrm[i * 3 + 1] = nn.Y;
+                nrm[i * 3 + 2] = nn.Z;
+            }
+        }
+
+        /// <summary>Texture coordinates, colours, emission and indices of a mesh placed at <paramref name="baseVertex"/>.</summary>
+        private void WriteLooks(Mesh mesh, EColor tint, EColor emission, int baseVertex, int baseIndex)
+        {
+            Vector2[] uv = mesh.Uv;
+            EColor[]? colors = mesh.Colors;
+            int count = mesh.VertexCount;
+            bool hasColors = colors != null && colors.Length == count;
+            tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
+            for (int i = 0; i < count; i++)
+            {
+                int o = baseVertex + i;
                 Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
                 _mesh.TexCoords[o * 2] = t.X;
                 _mesh.TexCoords[o * 2 + 1] = 1f - t.Y;
@@ -296,12 +318,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
             for (int i = 0; i < tris.Length; i += 3)
             {
                 // Turned round for GL, like single meshes.
-                _mesh.Indices[IndexCount + i] = (ushort)(baseVertex + tris[i]);
-                _mesh.Indices[IndexCount + i + 1] = (ushort)(baseVertex + tris[i + 2]);
-                _mesh.Indices[IndexCount + i + 2] = (ushort)(baseVertex + tris[i + 1]);
+                _mesh.Indices[baseIndex + i] = (ushort)(baseVertex + tris[i]);
+                _mesh.Indices[baseIndex + i + 1] = (ushort)(baseVertex + tris[i + 2]);
+                _mesh.Indices[baseIndex + i + 2] = (ushort)(baseVertex + tris[i + 1]);
             }
-            VertexCount += v.Length;
-            IndexCount += tris.Length;
         }
 
         /// <summary>Sends the vertices and indices that changed since the last frame to the GPU.</summary>
@@ -313,15 +333,20 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (VertexCount == 0)
                 return;
             int from = Math.Min(_dirtyFrom, VertexCount), to = Math.Max(_dirtyTo, from);
+            int lookFrom = Math.Min(_lookFrom, VertexCount), lookTo = Math.Max(_lookTo, lookFrom);
             int iFrom = Math.Min(_dirtyIndexFrom, IndexCount), iTo = Math.Max(_dirtyIndexTo, iFrom);
             int count = to - from;
             if (count > 0)
             {
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices + from * 3, count * 12, from * 12);
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + from * 2, count * 8, from * 8);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + from * 4, count * 4, from * 4);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents + from * 4, count * 16, from * 16);
+            }
+            count = lookTo - lookFrom;
+            if (count > 0)
+            {
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + lookFrom * 2, count * 8, lookFrom * 8);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + lookFrom * 4, count * 4, lookFrom * 4);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents + lookFrom * 4, count * 16, lookFrom * 16);
             }
             if (iTo > iFrom)
                 Rlgl.UpdateVertexBufferElements(_mesh.VboId[RMesh.VboIdIndexIndices], _mesh.Indices + iFrom, (iTo - iFrom) * 2, iFrom * 2);
