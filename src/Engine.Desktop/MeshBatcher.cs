@@ -78,8 +78,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     /// <summary>
     /// Fills <paramref name="order"/> with the visible items: the things, nearest centre along <paramref name="axis"/>
-    /// from <paramref name="origin"/> first, then the covers they stand on, in their own order (layers laid on one
-    /// another keep the order their content gave them); returns how many there are.
+    /// from <paramref name="origin"/> first, then the covers they stand on, highest top first (the track before the
+    /// land it is laid on, so the depth test rejects the land under it before it is shaded), then the see-through
+    /// covers, which blend over what lies under them. Level covers, and the see-through ones, keep the order their
+    /// content gave them. Returns how many there are.
     /// </summary>
     public static int SortNearFirst(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Vector3 origin, Vector3 axis, int[] order, float[] keys)
     {
@@ -97,16 +99,49 @@ internal sealed unsafe class MeshBatcher : IDisposable
             n++;
         }
         Array.Sort(keys, order, 0, n);
+        int things = n;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly DrawItem item = ref items[i];
-            if (!visible[i] || item.Mesh == null)
+            if (!IsCover(items[i], visible[i], out bool seeThrough) || seeThrough)
                 continue;
-            Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
-            if (r > CoverRadius)
+            // Insertion keeps level covers in their own order; there are few covers.
+            float top = Top(items[i].Mesh, items[i].World);
+            int at = n++;
+            while (at > things && keys[at - 1] < top)
+            {
+                order[at] = order[at - 1];
+                keys[at] = keys[at - 1];
+                at--;
+            }
+            order[at] = i;
+            keys[at] = top;
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (IsCover(items[i], visible[i], out bool seeThrough) && seeThrough)
                 order[n++] = i;
         }
         return n;
+    }
+
+    private static bool IsCover(in DrawItem item, bool visible, out bool seeThrough)
+    {
+        seeThrough = false;
+        if (!visible || item.Mesh == null)
+            return false;
+        Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
+        if (r <= CoverRadius)
+            return false;
+        EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+        seeThrough = (m != null && m.Color.A < 1f) || item.Mesh.Colors != null;
+        return true;
+    }
+
+    /// <summary>The height of the top of a mesh's bounding box in the world.</summary>
+    internal static float Top(Mesh mesh, in Matrix4x4 world)
+    {
+        Vector3 c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f, e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        return Vector3.Transform(c, world).Y + MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z;
     }
 
     private Slot Find(Texture? tex, bool lit, bool casts, int layer, int vertices, int indices)
