@@ -13,7 +13,7 @@ public sealed class FrameTimes
 {
     private const int Warmup = 30;
     private const int Block = 60;
-    private const int Passes = 5;
+    private static readonly int Passes = Enum.GetValues<RenderPass>().Length;
     private int _count;
     private int _split, _free;
     private double _update, _scene, _ui, _present, _total;

@@ -165,6 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (scaled && anyScreen)
         {
+            Clock.Begin(RenderPass.Upscale);
             RTexture t = _scaled.Texture;
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
