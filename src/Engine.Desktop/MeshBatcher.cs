@@ -21,7 +21,14 @@ internal sealed unsafe class MeshBatcher : IDisposable
     public const int MaxBatchedVertices = 2048;
 
     private readonly List<Slot> _slots = new();
+    private readonly bool _depthOnly;
     private int _used;
+
+    /// <summary>
+    /// A batcher for <paramref name="depthOnly"/> drawing (the shadow map) merges positions and indices alone: normals,
+    /// colours and texture coordinates would never be read.
+    /// </summary>
+    public MeshBatcher(bool depthOnly = false) => _depthOnly = depthOnly;
 
     public int SlotCount => _used;
 
@@ -153,7 +160,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 return s;
         }
         if (_used == _slots.Count)
-            _slots.Add(new Slot());
+            _slots.Add(new Slot(_depthOnly));
         Slot slot = _slots[_used++];
         slot.Reset(tex, lit, casts, layer);
         return slot;
@@ -194,8 +201,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
         private int _previousLayer;
         private Texture? _previousTexture;
 
-        public Slot()
+        private readonly bool _depthOnly;
+
+        public Slot(bool depthOnly)
         {
+            _depthOnly = depthOnly;
             _mesh = new RMesh
             {
                 VertexCount = Capacity,
@@ -291,10 +301,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
             _dirtyTo = Math.Max(_dirtyTo, VertexCount);
         }
 
-        /// <summary>World positions and normals of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
+        /// <summary>World positions and normals (positions alone for depth) of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
         private void WritePlaces(Mesh mesh, in Matrix4x4 world, int baseVertex)
         {
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
+            Matrix4x4 normalMatrix = _depthOnly ? default : Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
             Vector3[] v = mesh.Vertices;
             Vector3[] n = mesh.Normals;
             float* pos = _mesh.Vertices + baseVertex * 3;
@@ -305,6 +315,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 pos[i * 3] = p.X;
                 pos[i * 3 + 1] = p.Y;
                 pos[i * 3 + 2] = p.Z;
+                if (_depthOnly)
+                    continue;
                 Vector3 nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
                 float len = nn.Length();
                 if (len > 1e-8f)
@@ -320,7 +332,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             Vector2[] uv = mesh.Uv;
             EColor[]? colors = mesh.Colors;
-            int count = mesh.VertexCount;
+            int count = _depthOnly ? 0 : mesh.VertexCount;
             bool hasColors = colors != null && colors.Length == count;
             tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
             for (int i = 0; i < count; i++)
@@ -374,10 +386,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (count > 0)
             {
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices + from * 3, count * 12, from * 12);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
+                if (!_depthOnly)
+                    R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
             }
             count = lookTo - lookFrom;
-            if (count > 0)
+            if (count > 0 && !_depthOnly)
             {
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + lookFrom * 2, count * 8, lookFrom * 8);
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + lookFrom * 4, count * 4, lookFrom * 4);

@@ -25,7 +25,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
     // The shadow casters get batches of their own, so each set stays as it was the frame before.
-    private readonly MeshBatcher _casterBatcher = new();
+    private readonly MeshBatcher _casterBatcher = new(depthOnly: true);
     private readonly ParticleRenderer _particles = new();
     private readonly CellItems _cells = new();
     private bool[] _batched = new bool[256];
