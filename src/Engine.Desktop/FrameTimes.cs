@@ -17,7 +17,7 @@ public sealed class FrameTimes
 {
     public const double DefaultWarmupSeconds = 2;
     private const int Block = 60;
-    private const int Passes = 5;
+    private static readonly int Passes = Enum.GetValues<RenderPass>().Length;
     // Enough for the span at well over 1000 frames a second; later frames still count in the means.
     private const int MaxKept = 1 << 16;
 

@@ -21,7 +21,14 @@ internal sealed unsafe class MeshBatcher : IDisposable
     public const int MaxBatchedVertices = 2048;
 
     private readonly List<Slot> _slots = new();
+    private readonly bool _depthOnly;
     private int _used;
+
+    /// <summary>
+    /// A batcher for <paramref name="depthOnly"/> drawing (the shadow map) merges positions and indices alone: normals,
+    /// colours and texture coordinates would never be read.
+    /// </summary>
+    public MeshBatcher(bool depthOnly = false) => _depthOnly = depthOnly;
 
     public int SlotCount => _used;
 
@@ -43,11 +50,12 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     /// <summary>
     /// Builds batches from the batchable items whose entry in <paramref name="visible"/> is set; marks the items
-    /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>.
+    /// taken in <paramref name="batched"/>. Only shadow casters are taken when <paramref name="castersOnly"/>; items
+    /// marked in <paramref name="single"/> are left to be drawn on their own.
     /// Items are appended in the order of <paramref name="order"/> (indices of the visible items, nearest first),
     /// so each batch draws front to back and the depth test rejects hidden pixels before they are shaded.
     /// </summary>
-    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
+    public void Build(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, ReadOnlySpan<bool> single, Span<bool> batched, bool castersOnly, ReadOnlySpan<int> order)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         _used = 0;
@@ -56,7 +64,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             int i = order[k];
             ref readonly DrawItem item = ref items[i];
-            if (!visible[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
+            if (!visible[i] || single[i] || item.Mesh == null || item.Mesh.TriangleCount == 0 || (castersOnly && !item.CastShadows))
                 continue;
             EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
             if (!CanBatch(item, m))
@@ -77,8 +85,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     /// <summary>
     /// Fills <paramref name="order"/> with the visible items: the things, nearest centre along <paramref name="axis"/>
-    /// from <paramref name="origin"/> first, then the covers they stand on, in their own order (layers laid on one
-    /// another keep the order their content gave them); returns how many there are.
+    /// from <paramref name="origin"/> first, then the covers they stand on, highest top first (the track before the
+    /// land it is laid on, so the depth test rejects the land under it before it is shaded), then the see-through
+    /// covers, which blend over what lies under them. Level covers, and the see-through ones, keep the order their
+    /// content gave them. Returns how many there are.
     /// </summary>
     public static int SortNearFirst(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> visible, Vector3 origin, Vector3 axis, int[] order, float[] keys)
     {
@@ -96,16 +106,49 @@ internal sealed unsafe class MeshBatcher : IDisposable
             n++;
         }
         Array.Sort(keys, order, 0, n);
+        int things = n;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly DrawItem item = ref items[i];
-            if (!visible[i] || item.Mesh == null)
+            if (!IsCover(items[i], visible[i], out bool seeThrough) || seeThrough)
                 continue;
-            Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
-            if (r > CoverRadius)
+            // Insertion keeps level covers in their own order; there are few covers.
+            float top = Top(items[i].Mesh, items[i].World);
+            int at = n++;
+            while (at > things && keys[at - 1] < top)
+            {
+                order[at] = order[at - 1];
+                keys[at] = keys[at - 1];
+                at--;
+            }
+            order[at] = i;
+            keys[at] = top;
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (IsCover(items[i], visible[i], out bool seeThrough) && seeThrough)
                 order[n++] = i;
         }
         return n;
+    }
+
+    private static bool IsCover(in DrawItem item, bool visible, out bool seeThrough)
+    {
+        seeThrough = false;
+        if (!visible || item.Mesh == null)
+            return false;
+        Frustum.BoundingSphere(item.Mesh, item.World, out _, out float r);
+        if (r <= CoverRadius)
+            return false;
+        EMaterial? m = item.Materials is { Length: > 0 } ? item.Materials[0] : null;
+        seeThrough = (m != null && m.Color.A < 1f) || item.Mesh.Colors != null;
+        return true;
+    }
+
+    /// <summary>The height of the top of a mesh's bounding box in the world.</summary>
+    internal static float Top(Mesh mesh, in Matrix4x4 world)
+    {
+        Vector3 c = (mesh.BoundsMin + mesh.BoundsMax) * 0.5f, e = (mesh.BoundsMax - mesh.BoundsMin) * 0.5f;
+        return Vector3.Transform(c, world).Y + MathF.Abs(world.M12) * e.X + MathF.Abs(world.M22) * e.Y + MathF.Abs(world.M32) * e.Z;
     }
 
     private Slot Find(Texture? tex, bool lit, bool casts, int layer, int vertices, int indices)
@@ -117,7 +160,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 return s;
         }
         if (_used == _slots.Count)
-            _slots.Add(new Slot());
+            _slots.Add(new Slot(_depthOnly));
         Slot slot = _slots[_used++];
         slot.Reset(tex, lit, casts, layer);
         return slot;
@@ -151,14 +194,18 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         private Entry[] _entries = new Entry[64];
         private int _entryCount, _previousCount;
-        private int _dirtyFrom = int.MaxValue, _dirtyTo, _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
+        // Vertices whose places changed; of those, the ones whose looks changed too; indices that changed.
+        private int _dirtyFrom = int.MaxValue, _dirtyTo, _lookFrom = int.MaxValue, _lookTo, _dirtyIndexFrom = int.MaxValue, _dirtyIndexTo;
         private int _previousVertexCount, _previousIndexCount;
         private bool _previousLit, _previousCasts;
         private int _previousLayer;
         private Texture? _previousTexture;
 
-        public Slot()
+        private readonly bool _depthOnly;
+
+        public Slot(bool depthOnly)
         {
+            _depthOnly = depthOnly;
             _mesh = new RMesh
             {
                 VertexCount = Capacity,
@@ -211,8 +258,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
             VertexCount = 0;
             IndexCount = 0;
             _entryCount = 0;
-            _dirtyFrom = _dirtyIndexFrom = int.MaxValue;
-            _dirtyTo = _dirtyIndexTo = 0;
+            _dirtyFrom = _lookFrom = _dirtyIndexFrom = int.MaxValue;
+            _dirtyTo = _lookTo = _dirtyIndexTo = 0;
         }
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
@@ -221,53 +268,76 @@ internal sealed unsafe class MeshBatcher : IDisposable
         {
             Mesh mesh = item.Mesh;
             Matrix4x4 world = item.World;
-            EColor tintKey = m?.Color ?? EColor.White;
-            EColor emissionKey = m?.ShownEmission ?? EColor.Black;
+            EColor tint = m?.Color ?? EColor.White;
+            EColor emission = m?.ShownEmission ?? EColor.Black;
             if (_entryCount == _entries.Length)
                 Array.Resize(ref _entries, _entries.Length * 2);
             ref Entry e = ref _entries[_entryCount];
-            bool same = _entryCount < _previousCount && ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version && e.World == world
-                && e.Tint == tintKey && e.Emission == emissionKey && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
+            bool kept = _entryCount < _previousCount && ReferenceEquals(e.Mesh, mesh) && e.MeshVersion == mesh.Version
+                && e.Tint == tint && e.Emission == emission && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
             _entryCount++;
-            if (same)
-            {
-                VertexCount += mesh.VertexCount;
-                IndexCount += mesh.Triangles.Length;
+            int baseVertex = VertexCount;
+            VertexCount += mesh.VertexCount;
+            IndexCount += mesh.Triangles.Length;
+            if (kept && e.World == world)
                 return;
-            }
-            e = new Entry
+            // A part that only moved (an animated limb) keeps its colours, texture coordinates and indices.
+            if (!kept)
             {
-                Mesh = mesh, MeshVersion = mesh.Version, World = world, Tint = tintKey, Emission = emissionKey,
-                BaseVertex = VertexCount, BaseIndex = IndexCount,
-            };
-            _dirtyFrom = Math.Min(_dirtyFrom, VertexCount);
-            _dirtyTo = Math.Max(_dirtyTo, VertexCount + mesh.VertexCount);
-            _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, IndexCount);
-            _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount + mesh.Triangles.Length);
-            Matrix4x4 normalMatrix = Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
-            EColor tint = m?.Color ?? EColor.White;
-            EColor emission = m?.ShownEmission ?? EColor.Black;
+                e = new Entry
+                {
+                    Mesh = mesh, MeshVersion = mesh.Version, Tint = tint, Emission = emission,
+                    BaseVertex = baseVertex, BaseIndex = IndexCount - mesh.Triangles.Length,
+                };
+                WriteLooks(mesh, tint, emission, baseVertex, e.BaseIndex);
+                _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, e.BaseIndex);
+                _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount);
+                _lookFrom = Math.Min(_lookFrom, baseVertex);
+                _lookTo = Math.Max(_lookTo, VertexCount);
+            }
+            e.World = world;
+            WritePlaces(mesh, world, baseVertex);
+            _dirtyFrom = Math.Min(_dirtyFrom, baseVertex);
+            _dirtyTo = Math.Max(_dirtyTo, VertexCount);
+        }
+
+        /// <summary>World positions and normals (positions alone for depth) of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
+        private void WritePlaces(Mesh mesh, in Matrix4x4 world, int baseVertex)
+        {
+            Matrix4x4 normalMatrix = _depthOnly ? default : Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
             Vector3[] v = mesh.Vertices;
             Vector3[] n = mesh.Normals;
-            Vector2[] uv = mesh.Uv;
-            EColor[]? colors = mesh.Colors;
-            bool hasColors = colors != null && colors.Length == v.Length;
-            tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
-            int baseVertex = VertexCount;
+            float* pos = _mesh.Vertices + baseVertex * 3;
+            float* nrm = _mesh.Normals + baseVertex * 3;
             for (int i = 0; i < v.Length; i++)
             {
-                int o = baseVertex + i;
                 Vector3 p = Vector3.Transform(v[i], world);
-                _mesh.Vertices[o * 3] = p.X;
-                _mesh.Vertices[o * 3 + 1] = p.Y;
-                _mesh.Vertices[o * 3 + 2] = p.Z;
+                pos[i * 3] = p.X;
+                pos[i * 3 + 1] = p.Y;
+                pos[i * 3 + 2] = p.Z;
+                if (_depthOnly)
+                    continue;
                 Vector3 nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
                 float len = nn.Length();
                 if (len > 1e-8f)
                     nn /= len;
-                _mesh.Normals[o * 3] = nn.X;
-                _mesh.Normals[o * 3 + 1] = nn.Y;
-                _mesh.Normals[o * 3 + 2] = nn.Z;
+                nrm[i * 3] = nn.X;
+                nrm[i * 3 + 1] = nn.Y;
+                nrm[i * 3 + 2] = nn.Z;
+            }
+        }
+
+        /// <summary>Texture coordinates, colours, emission and indices of a mesh placed at <paramref name="baseVertex"/>.</summary>
+        private void WriteLooks(Mesh mesh, EColor tint, EColor emission, int baseVertex, int baseIndex)
+        {
+            Vector2[] uv = mesh.Uv;
+            EColor[]? colors = mesh.Colors;
+            int count = _depthOnly ? 0 : mesh.VertexCount;
+            bool hasColors = colors != null && colors.Length == count;
+            tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
+            for (int i = 0; i < count; i++)
+            {
+                int o = baseVertex + i;
                 Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
                 _mesh.TexCoords[o * 2] = t.X;
                 _mesh.TexCoords[o * 2 + 1] = 1f - t.Y;
@@ -295,12 +365,10 @@ internal sealed unsafe class MeshBatcher : IDisposable
             for (int i = 0; i < tris.Length; i += 3)
             {
                 // Turned round for GL, like single meshes.
-                _mesh.Indices[IndexCount + i] = (ushort)(baseVertex + tris[i]);
-                _mesh.Indices[IndexCount + i + 1] = (ushort)(baseVertex + tris[i + 2]);
-                _mesh.Indices[IndexCount + i + 2] = (ushort)(baseVertex + tris[i + 1]);
+                _mesh.Indices[baseIndex + i] = (ushort)(baseVertex + tris[i]);
+                _mesh.Indices[baseIndex + i + 1] = (ushort)(baseVertex + tris[i + 2]);
+                _mesh.Indices[baseIndex + i + 2] = (ushort)(baseVertex + tris[i + 1]);
             }
-            VertexCount += v.Length;
-            IndexCount += tris.Length;
         }
 
         /// <summary>Sends the vertices and indices that changed since the last frame to the GPU.</summary>
@@ -312,15 +380,21 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (VertexCount == 0)
                 return;
             int from = Math.Min(_dirtyFrom, VertexCount), to = Math.Max(_dirtyTo, from);
+            int lookFrom = Math.Min(_lookFrom, VertexCount), lookTo = Math.Max(_lookTo, lookFrom);
             int iFrom = Math.Min(_dirtyIndexFrom, IndexCount), iTo = Math.Max(_dirtyIndexTo, iFrom);
             int count = to - from;
             if (count > 0)
             {
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices + from * 3, count * 12, from * 12);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + from * 2, count * 8, from * 8);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + from * 4, count * 4, from * 4);
-                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents + from * 4, count * 16, from * 16);
+                if (!_depthOnly)
+                    R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
+            }
+            count = lookTo - lookFrom;
+            if (count > 0 && !_depthOnly)
+            {
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTexCoords, _mesh.TexCoords + lookFrom * 2, count * 8, lookFrom * 8);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexColors, _mesh.Colors + lookFrom * 4, count * 4, lookFrom * 4);
+                R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexTangents, _mesh.Tangents + lookFrom * 4, count * 16, lookFrom * 16);
             }
             if (iTo > iFrom)
                 Rlgl.UpdateVertexBufferElements(_mesh.VboId[RMesh.VboIdIndexIndices], _mesh.Indices + iFrom, (iTo - iFrom) * 2, iFrom * 2);

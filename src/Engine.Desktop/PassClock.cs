@@ -12,7 +12,7 @@ public sealed class PassClock
 {
     private const int SamplesPassed = 0x8914;
     private const int QueryResult = 0x8866;
-    private const int Count = 5;
+    private static readonly int Count = Enum.GetValues<RenderPass>().Length;
 
     private readonly double[] _ms = new double[Count];
     private readonly long[] _pixels = new long[Count];

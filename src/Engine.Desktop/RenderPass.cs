@@ -8,4 +8,7 @@ public enum RenderPass
     Opaque,
     Transparent,
     Particles,
+
+    /// <summary>Stretching the smaller target of a render scale below 1 over the window.</summary>
+    Upscale,
 }

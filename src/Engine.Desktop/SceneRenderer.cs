@@ -25,8 +25,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float[] _keys = new float[256];
     private readonly MeshBatcher _batcher = new();
     // The shadow casters get batches of their own, so each set stays as it was the frame before.
-    private readonly MeshBatcher _casterBatcher = new();
+    private readonly MeshBatcher _casterBatcher = new(depthOnly: true);
     private readonly ParticleRenderer _particles = new();
+    private readonly CellItems _cells = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
     private int[] _nearFirst = new int[256];
@@ -100,12 +101,13 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shadows.Ready = false;
         GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
-        if (_batched.Length < list.ItemCount)
+        _cells.Fill(list.Items);
+        if (_batched.Length < _cells.Count)
         {
-            _batched = new bool[list.ItemCount * 2];
-            _visible = new bool[list.ItemCount * 2];
-            _nearFirst = new int[list.ItemCount * 2];
-            _nearKeys = new float[list.ItemCount * 2];
+            _batched = new bool[_cells.Count * 2];
+            _visible = new bool[_cells.Count * 2];
+            _nearFirst = new int[_cells.Count * 2];
+            _nearKeys = new float[_cells.Count * 2];
         }
         bool shadows = QualitySettings.ShadowsEnabled && list.HasLight && list.Light.Shadows;
 
@@ -122,7 +124,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             Clock.Begin(RenderPass.Shadow);
-            _shadows.Render(list, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
+            _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
             Clock.End();
         }
 
@@ -163,6 +165,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         if (scaled && anyScreen)
         {
+            Clock.Begin(RenderPass.Upscale);
             RTexture t = _scaled.Texture;
             R.DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
@@ -234,10 +237,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
         Clock.Begin(RenderPass.Opaque);
-        Cull(list.Items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
+        ReadOnlySpan<DrawItem> items = _cells.Items;
+        Cull(items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-        int near = MeshBatcher.SortNearFirst(list.Items, _visible, cam.Position, forward, _nearFirst, _nearKeys);
-        _batcher.Build(list.Items, _visible, _batched, false, _nearFirst.AsSpan(0, near));
+        int near = MeshBatcher.SortNearFirst(items, _visible, cam.Position, forward, _nearFirst, _nearKeys);
+        _batcher.Build(items, _visible, _cells.IsCell, _batched, false, _nearFirst.AsSpan(0, near));
         ReadOnlySpan<MeshBatcher.Slot> slots = _batcher.Slots;
         for (int i = 0; i < slots.Length; i++)
         {
@@ -253,7 +257,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             Clock.AddTriangles(RenderPass.Opaque, slot.IndexCount / 3);
             LastDrawCount++;
         }
-        ReadOnlySpan<DrawItem> items = list.Items;
         int n = CollectVisible(items, cam, view);
         int firstBlended = DrawOpaque(items, n);
         if (cam.Clear == CameraClear.Sky)

@@ -72,14 +72,18 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     public RTexture DepthTexture => _target.Depth;
 
-    /// <summary>Renders the shadow map around <paramref name="cam"/>'s view; culls and batches into the shared buffers.</summary>
-    public void Render(RenderList list, in CameraView cam, MeshBatcher batcher, bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
+    /// <summary>
+    /// Renders the shadow map of <paramref name="items"/> (<paramref name="single"/> marks those never batched) around
+    /// <paramref name="cam"/>'s view; culls and batches into the shared buffers.
+    /// </summary>
+    public void Render(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> single, in LightView light, in CameraView cam, MeshBatcher batcher,
+        bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
     {
         int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
         EnsureTarget(size);
         float reach = MathF.Max(5f, QualitySettings.ShadowDistance);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
-        Vector3 dir = Vector3.Normalize(list.Light.Direction);
+        Vector3 dir = Vector3.Normalize(light.Direction);
         Vector3 centre = cam.Position + forward * (reach * 0.45f);
         // Snap the centre to whole texels along the light's axes so shadow edges do not crawl as the camera moves.
         Quaternion rot = LookRotation(dir);
@@ -93,9 +97,9 @@ internal sealed unsafe class ShadowPass : IDisposable
         Matrix4x4 proj = CameraMath.Orthographic(reach * 0.5f, reach * 0.5f, 0.1f, depthRange);
         LightViewProjection = view * proj;
 
-        SceneRenderer.Cull(list.Items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
-        int near = MeshBatcher.SortNearFirst(list.Items, visible, centre, dir, order, keys);
-        batcher.Build(list.Items, visible, batched, true, order.AsSpan(0, near));
+        SceneRenderer.Cull(items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
+        int near = MeshBatcher.SortNearFirst(items, visible, centre, dir, order, keys);
+        batcher.Build(items, visible, single, batched, true, order.AsSpan(0, near));
         R.BeginTextureMode(_target);
         // Only depth matters here: colour is neither cleared nor written.
         Rlgl.ColorMask(false, false, false, false);
@@ -111,7 +115,6 @@ internal sealed unsafe class ShadowPass : IDisposable
                 clock.AddTriangles(RenderPass.Shadow, slots[i].IndexCount / 3);
             }
         }
-        ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly DrawItem item = ref items[i];
