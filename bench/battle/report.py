@@ -17,7 +17,7 @@ LOGIC_US_TARGET = 500.0
 BYTES_TARGET = 0.0
 SCENES = {"battle": "stage-1 battle (--scene battle)", "content-battle": "gallery battle view (--scene content-battle)"}
 SHARES = ["update", "scene3d", "ui", "present"]
-PASSES = ["shadow", "sky", "opaque", "transparent", "particles"]
+PASSES = ["shadow", "sky", "opaque", "transparent", "particles", "upscale"]
 
 
 def lines(path):
@@ -162,7 +162,7 @@ def markdown(result):
             continue
         cells = []
         for p in PASSES:
-            part = s["passes"][p]
+            part = s["passes"].get(p, {"ms": 0.0, "triangles": 0})
             px = f", {part['pixels'] / 1000:.0f} k px" if "pixels" in part else ""
             cells.append(f"{part['ms']:.2f} ms ({part['triangles']:.0f} tris{px})")
         out.append(f"| {s['scene']} | {fmt(s['splitFps'])} | {s['ms']['scene3d']:.2f} | " + " | ".join(cells) + " |")
