@@ -17,6 +17,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input;
     private readonly InputScriptFile? _script;
     private volatile string? _stopReason;
+    private bool _scriptClosed;
 
     public DesktopHost(HostOptions options, string title = "RoadHunt")
     {
@@ -36,7 +37,11 @@ public sealed class DesktopHost : IDisposable
         Window.FocusChanged += EngineLoop.PostFocus;
         Window.PauseChanged += EngineLoop.PostPause;
         if (_script != null)
+        {
             _script.ResizeRequested += Window.Resize;
+            _script.CloseRequested += () => _scriptClosed = true;
+        }
+        Rand.Seed(options.Seed ?? Rand.DefaultSeed);
     }
 
     public DesktopWindow Window { get; }
@@ -106,7 +111,7 @@ public sealed class DesktopHost : IDisposable
                 EngineLoop.Quit();
                 break;
             }
-            if (Window.CloseRequested)
+            if (Window.CloseRequested || _scriptClosed)
             {
                 EngineLog.Info("RoadHunt: window closed");
                 EngineLoop.Quit();

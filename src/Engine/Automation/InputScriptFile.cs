@@ -23,12 +23,13 @@ public sealed class InputScriptException : Exception
 /// TIME key NAME                 press and release (names of the Key enum: Escape, Space, A ...)
 /// TIME keydown NAME / keyup NAME
 /// TIME resize W H               resize the window to W by H pixels (as a player dragging its edge)
+/// TIME close                    press the window's close button
 /// </code>
 /// TIME is seconds since the start ("1.5") or a frame number ("f90").
 /// </summary>
 public sealed class InputScriptFile
 {
-    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp, Resize }
+    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp, Resize, Close }
 
     private readonly struct Command
     {
@@ -115,6 +116,9 @@ public sealed class InputScriptFile
     /// <summary>Raised with the width and height of a "resize" line when it is due; the host resizes its window.</summary>
     public event Action<int, int>? ResizeRequested;
 
+    /// <summary>Raised by a "close" line when it is due; the host takes it as its window's close button.</summary>
+    public event Action? CloseRequested;
+
     /// <summary>Posts the events due at this frame (1-based frame number, seconds since the start).</summary>
     public void Apply(QueuedInputSource input, int frame, float time)
     {
@@ -141,6 +145,7 @@ public sealed class InputScriptFile
                 case Op.KeyDown: PostKey(input, c.Key, true); break;
                 case Op.KeyUp: PostKey(input, c.Key, false); break;
                 case Op.Resize: ResizeRequested?.Invoke((int)c.A.X, (int)c.A.Y); break;
+                case Op.Close: CloseRequested?.Invoke(); break;
             }
         }
         for (int i = _drags.Count - 1; i >= 0; i--)
@@ -242,6 +247,9 @@ public sealed class InputScriptFile
                     throw new InputScriptException($"resize needs whole pixel sizes from 1 to 16384, not {p[2]} by {p[3]}");
                 return new Command(Op.Resize, time, frame, new Vector2(w, h), default, 0f, 0, Key.None);
             }
+            case "close":
+                Need(p, 2, 2, cmd);
+                return new Command(Op.Close, time, frame, default, default, 0f, 0, Key.None);
             default:
                 throw new InputScriptException($"unknown command '{p[1]}'");
         }
