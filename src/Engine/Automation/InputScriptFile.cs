@@ -17,7 +17,7 @@ public sealed class InputScriptException : Exception
 /// <code>
 /// TIME down X Y [FINGER]        finger touches at X,Y (pixels, origin bottom-left)
 /// TIME move X Y [FINGER]
-/// TIME up [FINGER]
+/// TIME up [FINGER]             the finger lifts where it last was
 /// TIME tap X Y [FINGER]         down and up in the same frame
 /// TIME drag X1 Y1 X2 Y2 SECONDS [FINGER]
 /// TIME key NAME                 press and release (names of the Key enum: Escape, Space, A ...)
@@ -58,6 +58,9 @@ public sealed class InputScriptFile
     private readonly List<Command> _commands;
     private readonly List<(Command Drag, float Start, int StartFrame)> _drags = new();
     private int _next;
+
+    /// <summary>Where each finger last touched, where an "up" line lifts it.</summary>
+    private readonly Vector2[] _lastAt = new Vector2[QueuedInputSource.MaxTouches];
 
     private InputScriptFile(List<Command> commands)
     {
@@ -127,14 +130,15 @@ public sealed class InputScriptFile
             Command c = _commands[_next++];
             switch (c.Kind)
             {
-                case Op.Down: input.PostTouch(c.Finger, TouchPhase.Began, c.A); Mouse(input, c, true); break;
-                case Op.Move: input.PostTouch(c.Finger, TouchPhase.Moved, c.A); if (c.Finger == 0) input.SetMousePosition(c.A); break;
-                case Op.Up: input.PostTouch(c.Finger, TouchPhase.Ended, c.A); Mouse(input, c, false); break;
+                case Op.Down: input.PostTouch(c.Finger, TouchPhase.Began, c.A); Mouse(input, c, true); _lastAt[c.Finger] = c.A; break;
+                case Op.Move: input.PostTouch(c.Finger, TouchPhase.Moved, c.A); if (c.Finger == 0) input.SetMousePosition(c.A); _lastAt[c.Finger] = c.A; break;
+                case Op.Up: input.PostTouch(c.Finger, TouchPhase.Ended, _lastAt[c.Finger]); Mouse(input, c, false, _lastAt[c.Finger]); break;
                 case Op.Tap:
                     input.PostTouch(c.Finger, TouchPhase.Began, c.A);
                     Mouse(input, c, true);
                     input.PostTouch(c.Finger, TouchPhase.Ended, c.A);
                     Mouse(input, c, false);
+                    _lastAt[c.Finger] = c.A;
                     break;
                 case Op.Drag:
                     input.PostTouch(c.Finger, TouchPhase.Began, c.A);
@@ -160,6 +164,7 @@ public sealed class InputScriptFile
                 input.PostTouch(d.Finger, TouchPhase.Moved, d.B);
                 input.PostTouch(d.Finger, TouchPhase.Ended, d.B);
                 Mouse(input, d, false, d.B);
+                _lastAt[d.Finger] = d.B;
                 _drags.RemoveAt(i);
             }
             else

@@ -76,6 +76,13 @@ public sealed class InputScriptFileTests
     }
 
     [Fact]
+    public void An_up_line_lifts_the_finger_where_it_last_was()
+    {
+        var seen = Run(InputScriptFile.Parse("f1 down 10 20\nf2 move 30 40\nf3 up\n"), 4);
+        Assert.Equal((TouchPhase.Ended, new Vector2(30, 40)), seen[^1]);
+    }
+
+    [Fact]
     public void A_close_line_presses_the_close_button_once_in_its_frame()
     {
         var script = InputScriptFile.Parse("f2 tap 1 1\nf4 close\n");
