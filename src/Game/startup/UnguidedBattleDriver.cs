@@ -14,6 +14,9 @@ public sealed class UnguidedBattleDriver : TouchDriver
     /// <summary>The pulls tried, as the angle below the hero's hand in degrees.</summary>
     public static readonly float[] Angles = [0f, -5f, 5f, -10f, 10f, 15f, 20f, -15f];
 
+    /// <summary>Nearer than this (metres along the road) the boss makes the player ride away: the right half is held.</summary>
+    public const float RunAwayDistance = 14f;
+
     /// <summary>How long a throw is given to land before its result is judged, in frames.</summary>
     public const int LandFrames = 60;
 
@@ -51,8 +54,28 @@ public sealed class UnguidedBattleDriver : TouchDriver
             TryDecline(frame);
             return;
         }
-        if (_fights && top is GamePanel && frame >= RestUntil && Fighting())
+        bool fighting = _fights && top is GamePanel && Fighting();
+        // A press the battle did not take (its opening still ran) is let go, and pressed again next frame.
+        bool ride = fighting && BossNear() && !(RightHeld && MountStands());
+        HoldRight(frame, ride, ride ? "ride away from the boss" : "let go");
+        if (fighting && frame >= RestUntil)
             ShootByTrial(frame, Angles, LandFrames, "throw");
+    }
+
+    /// <summary>True while the boss is within <see cref="RunAwayDistance"/> of the mount.</summary>
+    private static bool BossNear()
+    {
+        MapMgr? map = GameMgr.Instance?.mapMgr;
+        if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not { } boss)
+            return false;
+        return mount.SceneObject.Transform.Position.Z - boss.Transform.Position.Z < RunAwayDistance;
+    }
+
+    /// <summary>True when the mount stands although it could run.</summary>
+    private static bool MountStands()
+    {
+        HeroController? hero = GameMgr.Instance?.mapMgr?.Hero;
+        return hero != null && hero.PetSystem?.CurrentState is not PetMoveState && PetStates.CanRun(hero);
     }
 
     private static bool Fighting()

@@ -6,8 +6,8 @@ namespace RoadHunt.Game.Tests;
 /// The committed input scripts of tests/scripts played through the whole game, headless, as the window plays them.
 /// Script 1 takes a new profile through the story's skip, the first battle with its tutorial and the result screen's
 /// Next. With ROADHUNT_WRITE_SCRIPTS=1 the drivers play the runs again first and write the scripts anew:
-/// 1. a new profile to the home screen, 3. then "--battle 3" on the folder run 1 left, nothing thrown, any revival
-/// offer declined, the defeat's result screen.
+/// 1. a new profile to the home screen, 2. then "--battle 2" won unguided, 3. then "--battle 3", nothing thrown, the
+/// revival offer declined, the defeat's result screen (each run on the folder the one before left).
 /// </summary>
 public sealed class PlayableSliceTests
 {
@@ -95,13 +95,22 @@ public sealed class PlayableSliceTests
                 Linger(world);
                 File.WriteAllText(Script(1), driver.ScriptText("Run 1: a new profile skips the story, wins stage 1 with its tutorial and taps Next.", world.Frame));
             }
+            using (var world = new SliceWorld(dir, battle: 2))
+            {
+                var driver = new UnguidedBattleDriver(world.Game.Host.InputSource, fights: true);
+                world.Drive(driver, () => driver.AtResult, MaxFrames, "stage 2's result screen");
+                Assert.True(GameData.StageWinCount(2) == 1, "the unguided driver did not win stage 2");
+                Linger(world);
+                File.WriteAllText(Script(2), driver.ScriptText("Run 2: the data folder of run 1 with --battle 2: stage 2 won unguided.", world.Frame));
+            }
             using (var world = new SliceWorld(dir, battle: 3))
             {
                 var driver = new UnguidedBattleDriver(world.Game.Host.InputSource, fights: false);
                 world.Drive(driver, () => driver.AtResult, MaxFrames, "stage 3's result screen");
+                Assert.True(driver.DeclinedOffer, "no revival was offered on stage 3");
                 Linger(world);
                 File.WriteAllText(Script(3), driver.ScriptText(
-                    "Run 3: the data folder of run 1 with --battle 3: nothing thrown, the boss's attack lands, any revival offer declined, the defeat.", world.Frame));
+                    "Run 3: the data folder of runs 1 and 2 with --battle 3: nothing thrown, the boss's attack lands, the revival offer declined, the defeat.", world.Frame));
             }
         }
         finally

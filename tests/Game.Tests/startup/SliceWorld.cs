@@ -7,7 +7,8 @@ namespace RoadHunt.Game.Tests;
 /// folder given, 1280x720, dt 1/60, the engine's default seed, the preload's frames as a fixed-frame-time run takes
 /// them, and the stage of "--battle" when one is named. <see cref="Step"/> applies an input script's lines as the
 /// window's host does (its frames counted from 1, each line before its frame) and takes a "close" line as the
-/// window's close button: the frame runs, then the game quits. The monotonic clock follows the frames (a window at a
+/// window's close button: the frame runs, then the game quits. The ad SDK and its video overlay stand in as in the
+/// window. The monotonic clock follows the frames (a window at a
 /// fixed frame time is capped at 60 frames a second, so its clock runs at least as fast), so two runs log alike.
 /// </summary>
 internal sealed class SliceWorld : IDisposable
@@ -21,10 +22,14 @@ internal sealed class SliceWorld : IDisposable
     public bool Closed { get; private set; }
 
     private bool _closeAsked;
+    private readonly RoadHunt.Device.DesktopAds _ads;
+    private readonly RoadHunt.Device.AdVideoOverlay _overlay;
 
     public SliceWorld(string dataDir, int? battle = null)
     {
         Game = new StartupWorld(realStory: true, dataDir: dataDir);
+        _ads = RoadHunt.Device.DesktopAds.Install(Game.Services.Device);
+        _overlay = RoadHunt.Device.AdVideoOverlay.Install(_ads);
         Clocks.Monotonic = new FrameClock();
         // The render scale is not part of the engine's world reset; a run before this one may have lowered it.
         QualitySettings.Reset();
@@ -80,6 +85,8 @@ internal sealed class SliceWorld : IDisposable
 
     public void Dispose()
     {
+        _overlay.Uninstall(_ads);
+        _ads.Dispose();
         Clocks.Reset();
         Game.Dispose();
     }
