@@ -45,6 +45,8 @@ internal static class BattleScene
 
     public static void Build(DesktopPlatform platform)
     {
+        // The hooks that run up the layers, the tutorial's step maker among them.
+        GameStatics.Register();
         ContentLibrary.Install();
         foreach (JsonData table in Tables())
             table.Load();
