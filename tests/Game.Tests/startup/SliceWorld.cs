@@ -24,12 +24,15 @@ internal sealed class SliceWorld : IDisposable
     private bool _closeAsked;
     private readonly RoadHunt.Device.DesktopAds _ads;
     private readonly RoadHunt.Device.AdVideoOverlay _overlay;
+    private readonly MainThreadLog _mainLog;
 
     public SliceWorld(string dataDir, int? battle = null)
     {
         Game = new StartupWorld(realStory: true, dataDir: dataDir);
         _ads = RoadHunt.Device.DesktopAds.Install(Game.Services.Device);
         _overlay = RoadHunt.Device.AdVideoOverlay.Install(_ads);
+        _mainLog = new MainThreadLog(EngineLog.Sink);
+        EngineLog.Sink = _mainLog;
         Clocks.Monotonic = new FrameClock();
         // The render scale is not part of the engine's world reset; a run before this one may have lowered it.
         QualitySettings.Reset();
@@ -77,9 +80,20 @@ internal sealed class SliceWorld : IDisposable
         Assert.True(done(), what + " was not reached in " + maxFrames + " frames");
     }
 
-    /// <summary>The game's log lines, the level first, without the debug log's wall-clock stamps ("-> 12:50:21.640 ").</summary>
-    public List<string> Log() =>
-        Game.Services.Lines.Select(l => l.Level + " " + System.Text.RegularExpressions.Regex.Replace(l.Text, @"^-> \d\d:\d\d:\d\d\.\d{3} ", "-> ")).ToList();
+    /// <summary>
+    /// The main thread's log lines, the level first, without the debug log's wall-clock stamps ("-> 12:50:21.640 ").
+    /// The ad SDK answers its loads on its own threads some 150 ms of wall time after the ask, so the frame that hears
+    /// an answer ("... OnLoadSuccess") depends on the machine: those lines are left out (a battle needs a video only
+    /// long after).
+    /// </summary>
+    public List<string> Log()
+    {
+        lock (_mainLog.Lines)
+        {
+            return _mainLog.Lines.Where(l => !l.Contains(" OnLoad", StringComparison.Ordinal))
+                .Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"-> \d\d:\d\d:\d\d\.\d{3} ", "-> ")).ToList();
+        }
+    }
 
     public IEnumerable<string> Errors => Game.Services.Errors;
 
@@ -89,6 +103,27 @@ internal sealed class SliceWorld : IDisposable
         _ads.Dispose();
         Clocks.Reset();
         Game.Dispose();
+    }
+
+    /// <summary>Passes every line on, and keeps those the main thread wrote.</summary>
+    private sealed class MainThreadLog : ILogSink
+    {
+        private readonly ILogSink _next;
+        private readonly int _main = Environment.CurrentManagedThreadId;
+
+        public MainThreadLog(ILogSink next) => _next = next;
+
+        public List<string> Lines { get; } = new();
+
+        public void Write(LogLevel level, string message)
+        {
+            _next.Write(level, message);
+            if (Environment.CurrentManagedThreadId == _main)
+            {
+                lock (Lines)
+                    Lines.Add(level + " " + message);
+            }
+        }
     }
 
     private sealed class FrameClock : IMonotonicClock
