@@ -5,7 +5,9 @@ namespace RoadHunt.Engine.Desktop;
 
 /// <summary>
 /// Runs the engine loop in the desktop window: polls input into the engine's input, renders the scene at the
-/// render stage (extra draw lists and 2D drawing hook in there too), forwards focus, minimise and close, and
+/// render stage (extra draw lists and 2D drawing hook in there too), forwards focus, minimise and close (while the
+/// window is minimised the game is not stepped, once the frame that delivered the pause has run, as a phone stops an
+/// app in the background), and
 /// carries out the automation options (frame count, fixed frame time, screenshots, scripted input).
 /// The window's painter, sound device and input source reach the engine through the platform binding,
 /// not through the host itself.
@@ -17,6 +19,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DesktopInput _input;
     private readonly InputScriptFile? _script;
     private volatile string? _stopReason;
+    private bool _scriptClosed;
 
     public DesktopHost(HostOptions options, string title = "RoadHunt")
     {
@@ -36,7 +39,11 @@ public sealed class DesktopHost : IDisposable
         Window.FocusChanged += EngineLoop.PostFocus;
         Window.PauseChanged += EngineLoop.PostPause;
         if (_script != null)
+        {
             _script.ResizeRequested += Window.Resize;
+            _script.CloseRequested += () => _scriptClosed = true;
+        }
+        Rand.Seed(options.Seed ?? Rand.DefaultSeed);
     }
 
     public DesktopWindow Window { get; }
@@ -106,7 +113,7 @@ public sealed class DesktopHost : IDisposable
                 EngineLoop.Quit();
                 break;
             }
-            if (Window.CloseRequested)
+            if (Window.CloseRequested || _scriptClosed)
             {
                 EngineLog.Info("RoadHunt: window closed");
                 EngineLoop.Quit();
@@ -114,6 +121,12 @@ public sealed class DesktopHost : IDisposable
             }
             if (Application.QuitRequested)
                 break;
+            // The frame that saw the window minimised has delivered the pause callbacks; until a restore the game rests.
+            if (Window.Minimized && !_options.Benchmark)
+            {
+                Window.IdleFrame();
+                continue;
+            }
             FrameCount++;
             // The game's frame-rate target (−1 = the window's 60); benchmarks run uncapped.
             int rate = _options.Benchmark ? 0 : Application.TargetFrameRate > 0 ? Application.TargetFrameRate : 60;

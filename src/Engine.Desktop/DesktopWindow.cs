@@ -76,8 +76,32 @@ public sealed unsafe class DesktopWindow : IDisposable
     /// <summary>Raised when the window is minimised (true) or restored (false).</summary>
     public event Action<bool>? PauseChanged;
 
+    /// <summary>True from the frame the window was seen minimised until it is seen restored.</summary>
+    public bool Minimized => _minimized;
+
+    /// <summary>
+    /// A frame of a minimised window without the game: the window's events are looked at (a restore raises
+    /// <see cref="PauseChanged"/>) and an empty frame is presented at the frame cap.
+    /// </summary>
+    public void IdleFrame()
+    {
+        NoteWindowEvents();
+        R.BeginDrawing();
+        R.EndDrawing();
+    }
+
     /// <summary>Looks at window events, then starts drawing the frame.</summary>
     public void BeginFrame()
+    {
+        NoteWindowEvents();
+        R.BeginDrawing();
+        Painter.Width = R.GetRenderWidth();
+        Painter.Height = R.GetRenderHeight();
+        Rlgl.DisableBackfaceCulling();
+        Painter2D.BeginFrame();
+    }
+
+    private void NoteWindowEvents()
     {
         bool focused = R.IsWindowFocused();
         if (focused != _focused)
@@ -91,11 +115,6 @@ public sealed unsafe class DesktopWindow : IDisposable
             _minimized = minimized;
             PauseChanged?.Invoke(minimized);
         }
-        R.BeginDrawing();
-        Painter.Width = R.GetRenderWidth();
-        Painter.Height = R.GetRenderHeight();
-        Rlgl.DisableBackfaceCulling();
-        Painter2D.BeginFrame();
     }
 
     /// <summary>Fulfils screen captures and screenshots of the finished frame, then presents it.</summary>

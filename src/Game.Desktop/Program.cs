@@ -48,6 +48,7 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(HostOptions.Usage);
+            Console.WriteLine(BattleScene.Usage);
             Console.WriteLine(DevScenes.Usage);
             return 0;
         }
@@ -132,6 +133,10 @@ public static class Program
 
         // The game: the phone's side and its services stand in on the desktop, then the entry scene starts it.
         DeviceStandIns standIns = platform.BindGameDevice(deviceArgs);
+        if (BattleScene.StageGiven)
+            MainMgr.BattleStage = BattleScene.Stage;
+        // A run at a fixed frame time meets its screens at the same frames on any machine.
+        GameEntry.UnlimitedPreloadBudget = options.FixedDeltaTime != null;
         ReportStartupTime();
         GameScenes.Start(promotionOnline: standIns.Services!.Options.IsPromotionOnline);
         platform.Host.Run();

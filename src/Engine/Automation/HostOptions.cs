@@ -49,6 +49,9 @@ public sealed class HostOptions
     public int? DemoSpheres { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>The random stream's seed ("--seed N"); null keeps the engine's default.</summary>
+    public int? Seed { get; private set; }
+
     public const string Usage = """
         Usage: RoadHunt [options]
           --frames N              run N frames, then exit
@@ -56,7 +59,8 @@ public sealed class HostOptions
           --screenshot PATH       write the last frame as PNG
           --screenshot-at F1,F2   also write frames F1, F2, ... (PATH gets a -F suffix)
           --data-dir DIR          keep saves and preferences in DIR
-          --input FILE            play a scripted input file
+          --input FILE            play a scripted input file (a "close" line presses the close button)
+          --seed N                seed of the random stream (default 12345)
           --size WxH              window size (default 1280x720)
           --log FILE              copy the log into FILE
           --no-audio              do not open a sound device
@@ -89,6 +93,14 @@ public sealed class HostOptions
                 case "--input": o.InputFile = Value(args, ref i); break;
                 case "--size": ParseSize(Value(args, ref i), o); break;
                 case "--log": o.LogFile = Value(args, ref i); break;
+                case "--seed":
+                {
+                    string v = Value(args, ref i);
+                    if (!int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed))
+                        throw new HostOptionsException($"--seed needs a whole number, not '{v}'");
+                    o.Seed = seed;
+                    break;
+                }
                 case "--no-audio": o.NoAudio = true; break;
                 case "--benchmark": o.Benchmark = true; break;
                 case "--benchmark-span":

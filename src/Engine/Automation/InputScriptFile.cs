@@ -17,18 +17,19 @@ public sealed class InputScriptException : Exception
 /// <code>
 /// TIME down X Y [FINGER]        finger touches at X,Y (pixels, origin bottom-left)
 /// TIME move X Y [FINGER]
-/// TIME up [FINGER]
+/// TIME up [FINGER]             the finger lifts where it last was
 /// TIME tap X Y [FINGER]         down and up in the same frame
 /// TIME drag X1 Y1 X2 Y2 SECONDS [FINGER]
 /// TIME key NAME                 press and release (names of the Key enum: Escape, Space, A ...)
 /// TIME keydown NAME / keyup NAME
 /// TIME resize W H               resize the window to W by H pixels (as a player dragging its edge)
+/// TIME close                    press the window's close button
 /// </code>
 /// TIME is seconds since the start ("1.5") or a frame number ("f90").
 /// </summary>
 public sealed class InputScriptFile
 {
-    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp, Resize }
+    private enum Op { Down, Move, Up, Tap, Drag, Key, KeyDown, KeyUp, Resize, Close }
 
     private readonly struct Command
     {
@@ -57,6 +58,9 @@ public sealed class InputScriptFile
     private readonly List<Command> _commands;
     private readonly List<(Command Drag, float Start, int StartFrame)> _drags = new();
     private int _next;
+
+    /// <summary>Where each finger last touched, where an "up" line lifts it.</summary>
+    private readonly Vector2[] _lastAt = new Vector2[QueuedInputSource.MaxTouches];
 
     private InputScriptFile(List<Command> commands)
     {
@@ -115,6 +119,9 @@ public sealed class InputScriptFile
     /// <summary>Raised with the width and height of a "resize" line when it is due; the host resizes its window.</summary>
     public event Action<int, int>? ResizeRequested;
 
+    /// <summary>Raised by a "close" line when it is due; the host takes it as its window's close button.</summary>
+    public event Action? CloseRequested;
+
     /// <summary>Posts the events due at this frame (1-based frame number, seconds since the start).</summary>
     public void Apply(QueuedInputSource input, int frame, float time)
     {
@@ -123,14 +130,15 @@ public sealed class InputScriptFile
             Command c = _commands[_next++];
             switch (c.Kind)
             {
-                case Op.Down: input.PostTouch(c.Finger, TouchPhase.Began, c.A); Mouse(input, c, true); break;
-                case Op.Move: input.PostTouch(c.Finger, TouchPhase.Moved, c.A); if (c.Finger == 0) input.SetMousePosition(c.A); break;
-                case Op.Up: input.PostTouch(c.Finger, TouchPhase.Ended, c.A); Mouse(input, c, false); break;
+                case Op.Down: input.PostTouch(c.Finger, TouchPhase.Began, c.A); Mouse(input, c, true); _lastAt[c.Finger] = c.A; break;
+                case Op.Move: input.PostTouch(c.Finger, TouchPhase.Moved, c.A); if (c.Finger == 0) input.SetMousePosition(c.A); _lastAt[c.Finger] = c.A; break;
+                case Op.Up: input.PostTouch(c.Finger, TouchPhase.Ended, _lastAt[c.Finger]); Mouse(input, c, false, _lastAt[c.Finger]); break;
                 case Op.Tap:
                     input.PostTouch(c.Finger, TouchPhase.Began, c.A);
                     Mouse(input, c, true);
                     input.PostTouch(c.Finger, TouchPhase.Ended, c.A);
                     Mouse(input, c, false);
+                    _lastAt[c.Finger] = c.A;
                     break;
                 case Op.Drag:
                     input.PostTouch(c.Finger, TouchPhase.Began, c.A);
@@ -141,6 +149,7 @@ public sealed class InputScriptFile
                 case Op.KeyDown: PostKey(input, c.Key, true); break;
                 case Op.KeyUp: PostKey(input, c.Key, false); break;
                 case Op.Resize: ResizeRequested?.Invoke((int)c.A.X, (int)c.A.Y); break;
+                case Op.Close: CloseRequested?.Invoke(); break;
             }
         }
         for (int i = _drags.Count - 1; i >= 0; i--)
@@ -155,6 +164,7 @@ public sealed class InputScriptFile
                 input.PostTouch(d.Finger, TouchPhase.Moved, d.B);
                 input.PostTouch(d.Finger, TouchPhase.Ended, d.B);
                 Mouse(input, d, false, d.B);
+                _lastAt[d.Finger] = d.B;
                 _drags.RemoveAt(i);
             }
             else
@@ -242,6 +252,9 @@ public sealed class InputScriptFile
                     throw new InputScriptException($"resize needs whole pixel sizes from 1 to 16384, not {p[2]} by {p[3]}");
                 return new Command(Op.Resize, time, frame, new Vector2(w, h), default, 0f, 0, Key.None);
             }
+            case "close":
+                Need(p, 2, 2, cmd);
+                return new Command(Op.Close, time, frame, default, default, 0f, 0, Key.None);
             default:
                 throw new InputScriptException($"unknown command '{p[1]}'");
         }

@@ -5,7 +5,7 @@ using RoadHunt.Engine.Desktop;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// Development scene "battle": the main scene without its starter and a battle on the stage given by "--stage N"
+/// Development scene "battle": the main scene without its starter and a battle on the stage given by "--battle N"
 /// (default 1), started as the battle screen starts it: the stage id, a battle manager on a scene object, then
 /// <see cref="GameMgr.StartGame"/> outside the tutorial, on the battle screen's own object with its displays set up.
 /// The home city is hidden, as the battle screen's view has it.
@@ -14,7 +14,7 @@ namespace RoadHunt.Game.Desktop;
 internal static class BattleScene
 {
     public const string SceneName = "battle";
-    public const string StageOption = "--stage";
+    public const string StageOption = "--battle";
 
     /// <summary>The stage the scene opens; set from the command line.</summary>
     public static int Stage { get; private set; } = 1;
@@ -25,7 +25,7 @@ internal static class BattleScene
     /// <summary>Another scene's own default stage, where the command line names none.</summary>
     public static void UseStage(int stage) => Stage = stage;
 
-    /// <summary>Takes "--stage N" out of the command line.</summary>
+    /// <summary>Takes "--battle N" out of the command line.</summary>
     public static void TakeOption(ref string[] args)
     {
         int i = Array.IndexOf(args, StageOption);
@@ -38,8 +38,15 @@ internal static class BattleScene
         args = [.. args[..i], .. args[(i + 2)..]];
     }
 
+    /// <summary>The option's line of the help text.</summary>
+    public const string Usage =
+        "  --battle STAGE          open the battle screen on STAGE instead of the first screen (also the stage of the\n"
+        + "                          battle dev scenes; default 1)";
+
     public static void Build(DesktopPlatform platform)
     {
+        // The hooks that run up the layers, the tutorial's step maker among them.
+        GameStatics.Register();
         ContentLibrary.Install();
         foreach (JsonData table in Tables())
             table.Load();

@@ -6,7 +6,7 @@ namespace RoadHunt.Game.Desktop;
 
 /// <summary>
 /// Development scenes "finish-victory", "finish-defeat" and "finish-preview": the "battle" scene on the stage of
-/// "--stage N" (default 2), whose battle hands over to the result screen a second in, as the result sequence does: a
+/// "--battle N" (default 2), whose battle hands over to the result screen a second in, as the result sequence does: a
 /// first win with its coins and mount fragments, a defeat, or a win whose Next is pressed 1.5 s later to play the
 /// next-stage preview. "--language ID" picks the language row (1 English, 13 Japanese) before the screen opens.
 /// </summary>

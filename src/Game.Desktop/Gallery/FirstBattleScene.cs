@@ -74,7 +74,7 @@ internal sealed class FirstBattleRunner
         }
         for (; _seenTouches < _driver.Record.Count; _seenTouches++)
         {
-            FirstBattleDriver.Touch touch = _driver.Record[_seenTouches];
+            TouchDriver.Touch touch = _driver.Record[_seenTouches];
             if (touch.Phase == TouchPhase.Began && (touch.Why.StartsWith("continue", StringComparison.Ordinal) || touch.Why == "next"))
                 Shot(touch.Why);
         }

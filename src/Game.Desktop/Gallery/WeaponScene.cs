@@ -5,7 +5,7 @@ using RoadHunt.Engine.Desktop;
 namespace RoadHunt.Game.Desktop;
 
 /// <summary>
-/// Development scene "weapons": the battle of "--stage N" (stage 4 has a ground boss) without wind, and a fixed
+/// Development scene "weapons": the battle of "--battle N" (stage 4 has a ground boss) without wind, and a fixed
 /// programme of throws from the hero's shoulder as the attack state would make them: at 0.5 s a spear into the boss's
 /// body, at 1 s a volley of three arrows short onto the road, at 1.5 s a second spear into the body, at 3 s the boss
 /// shakes the second spear off; at 3.5 s a hatchet into the body and two short onto the road, at 4.2 s the boss turns

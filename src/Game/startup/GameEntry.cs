@@ -45,11 +45,18 @@ public sealed class GameEntry : Script
     /// <summary>Set by the host when the run asked for a log file: the release switch then leaves the engine log on.</summary>
     public static bool KeepLogInRelease;
 
-    /// <summary>Both build switches back to the build's own values.</summary>
+    /// <summary>
+    /// Set by the host for a run at a fixed frame time: the preload's frame budget is unlimited, so the preload takes
+    /// the same frames on any machine and a scripted run meets every screen at the frame it was recorded at.
+    /// </summary>
+    public static bool UnlimitedPreloadBudget;
+
+    /// <summary>The build and host switches back to the build's own values.</summary>
     internal static void Reset()
     {
         IsDebugBuild = DebugBuildAtLaunch;
         KeepLogInRelease = false;
+        UnlimitedPreloadBudget = false;
     }
 
     public CanvasGroup? progressCanvas;
@@ -102,7 +109,9 @@ public sealed class GameEntry : Script
         SceneObject.AddComponent<Behaviour>();
         SceneObject.AddComponent<AssetLoad>();
         SceneObject.AddComponent<SceneMgr>();
-        SceneObject.AddComponent<AssetInitialize>();
+        AssetInitialize preload = SceneObject.AddComponent<AssetInitialize>();
+        if (UnlimitedPreloadBudget)
+            preload.frameBudget = TimeSpan.MaxValue;
         SceneObject.AddComponent<TouchManager>();
     }
 

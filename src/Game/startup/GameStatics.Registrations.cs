@@ -115,6 +115,7 @@ public sealed partial class GameStatics
         // Build and debug switches last, so that anything the resets above log still follows the run's settings.
         Add(nameof(ConfigData), ConfigData.Reset);
         Add(nameof(GameEntry), GameEntry.Reset);
+        Add(nameof(MainMgr), MainMgr.Reset);
         Add(nameof(Debuger), Debuger.Reset);
     }
 

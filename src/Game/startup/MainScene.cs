@@ -58,6 +58,8 @@ public static class MainScene
         cameraObject.Transform.Position = constants.GetVector3(CameraLookAt.CityCameraPositionKey);
         cameraObject.Transform.EulerAngles = constants.GetVector3(CameraLookAt.CityCameraRotationKey);
         cameraObject.AddComponent<CameraLookAt>();
+        // A window taller than wide still sees the road's width.
+        cameraObject.AddComponent<UprightFieldOfView>();
         // A slow machine steps the 3D render scale down while the frame rate stays low.
         cameraObject.AddComponent<DynamicResolution>();
     }

@@ -16,10 +16,12 @@ public sealed class HostOptionsTests
         Assert.Equal((640, 360), (o.Width, o.Height));
         Assert.Equal(("/tmp/d", "in.txt", "run.log"), (o.DataDir, o.InputFile, o.LogFile));
         Assert.Equal(7.5, HostOptions.Parse(["--benchmark", "--benchmark-span", "7.5"]).BenchmarkSpan);
+        Assert.Equal(-7, HostOptions.Parse(["--seed", "-7"]).Seed);
 
         HostOptions d = HostOptions.Parse([]);
         Assert.Null(d.Frames);
         Assert.Equal(HostOptions.DefaultBenchmarkSpan, d.BenchmarkSpan);
+        Assert.Null(d.Seed);
         Assert.Equal((1280, 720), (d.Width, d.Height));
     }
 
@@ -35,6 +37,8 @@ public sealed class HostOptionsTests
     [InlineData("--size", "10x10")]
     [InlineData("--screenshot-at", "5,x")]
     [InlineData("--bogus", "1")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--seed", "99999999999")]
     [InlineData("--frames", null)]
     [InlineData("--screenshot-at", "5")]
     public void BadOptionsAreRefusedWithTheirName(string option, string? value)

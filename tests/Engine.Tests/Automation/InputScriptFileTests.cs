@@ -75,6 +75,27 @@ public sealed class InputScriptFileTests
         Assert.Equal([(720, 1280)], sizes);
     }
 
+    [Fact]
+    public void An_up_line_lifts_the_finger_where_it_last_was()
+    {
+        var seen = Run(InputScriptFile.Parse("f1 down 10 20\nf2 move 30 40\nf3 up\n"), 4);
+        Assert.Equal((TouchPhase.Ended, new Vector2(30, 40)), seen[^1]);
+    }
+
+    [Fact]
+    public void A_close_line_presses_the_close_button_once_in_its_frame()
+    {
+        var script = InputScriptFile.Parse("f2 tap 1 1\nf4 close\n");
+        int closes = 0;
+        script.CloseRequested += () => closes++;
+        script.Apply(_host.InputSource, 3, 0f);
+        Assert.Equal(0, closes);
+        script.Apply(_host.InputSource, 4, 0f);
+        script.Apply(_host.InputSource, 5, 0f);
+        Assert.Equal(1, closes);
+        Assert.True(script.Finished);
+    }
+
     [Theory]
     [InlineData("1 jump 3 4", "line 1: unknown command 'jump'")]
     [InlineData("\n\nx tap 1 2", "line 3: bad time 'x'")]
@@ -84,6 +105,7 @@ public sealed class InputScriptFileTests
     [InlineData("f1 tap 1 2\n1 tap 1 2", "either seconds or frame numbers")]
     [InlineData("f1 resize 0 720", "line 1: resize needs whole pixel sizes")]
     [InlineData("f1 resize 720.5 1280", "line 1: resize needs whole pixel sizes")]
+    [InlineData("f1 close now", "line 1: 'close' takes 0 values")]
     public void BadLinesAreReportedWithTheirNumber(string text, string message)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScriptFile.Parse(text));

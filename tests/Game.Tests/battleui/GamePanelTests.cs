@@ -36,6 +36,34 @@ public sealed class GamePanelTests
         Assert.False(BattleWorld.Pool(SpawnPoolMgr.Commons).IsSpawned(fly));
     }
 
+    /// <summary>
+    /// The window's size, how far "Left" and the weather icons sit below their places, and the main camera's field of
+    /// view (55 of its own): upright windows put "Left" under "Right" and open the view to the road's width (up to 110 degrees).
+    /// </summary>
+    [Fact]
+    public void An_upright_window_puts_the_left_group_under_the_right_and_opens_the_view_and_a_resize_back_undoes_both()
+    {
+        using var w = new HudWorld();
+        var camera = new SceneObject("Main Camera").AddComponent<Camera>();
+        camera.FieldOfView = 55f;
+        camera.SceneObject.AddComponent<UprightFieldOfView>();
+        RectTransform left = (RectTransform)w.Find("Left"), weather = (RectTransform)w.Find("weather");
+        w.Battle.Host.Step();
+        (float leftY, float weatherY) = (left.AnchoredPosition.Y, weather.AnchoredPosition.Y);
+
+        var seen = new List<(int, int, float, float, float)>();
+        foreach ((int width, int height) in new[] { (720, 1280), (1024, 768), (1920, 1080), (720, 1280), (1280, 720) })
+        {
+            w.Battle.Host.SetScreenSize(width, height);
+            w.Battle.Host.Step();
+            w.Battle.Host.Step();
+            seen.Add((width, height, leftY - left.AnchoredPosition.Y, weatherY - weather.AnchoredPosition.Y, MathF.Round(camera.FieldOfView, 1)));
+        }
+
+        Assert.Equal([(720, 1280, 220f, 220f, 110f), (1024, 768, 0f, 0f, 55f), (1920, 1080, 0f, 0f, 55f), (720, 1280, 220f, 220f, 110f),
+            (1280, 720, 0f, 0f, 55f)], seen);
+    }
+
     [Fact]
     public void Aiming_off_keeps_the_hold_but_sends_nothing_and_presses_start_on_the_tenth_after_it_returns()
     {

@@ -44,6 +44,27 @@ public sealed class MainSceneTests
         Assert.IsType<MainPanel>(UIManager.Instance.GetPanel(UIPanelType.MainPanel));
     }
 
+    [Theory]
+    [InlineData(3, 3)]
+    [InlineData(999, 0)]   // no such stage: logged, and the usual first screen
+    public void A_stage_named_by_the_host_opens_the_battle_on_it(int asked, int opened)
+    {
+        using var world = new StartupWorld(standIns: AllPanels, storyLeadsToMain: true);
+        GameData.CurrentTUTPartID = TUTPartID.Stage1;
+        MainMgr.BattleStage = asked;
+        world.Start();
+        world.RunUntil(() => StartupWorld.Entered.Count > 0 || UIManager.Instance.GetPanel(UIPanelType.MainPanel) != null, what: "the first screen");
+
+        if (opened == 0)
+        {
+            Assert.Contains(world.Services.Errors, e => e.Contains("no stage 999"));
+            Assert.NotNull(UIManager.Instance.GetPanel(UIPanelType.MainPanel));
+            return;
+        }
+        var (type, objs) = Assert.Single(StartupWorld.Entered);
+        Assert.Equal((UIPanelType.GamePanel, opened), (type, (int)objs[0]));
+    }
+
     [Fact]
     public void Restart_clears_the_profile_but_not_the_language_rebuilds_the_tutorial_and_replays_the_story_with_no_screens_left()
     {

@@ -18,6 +18,8 @@ internal sealed class StartupWorld : IDisposable
     public ServicesFixture Services { get; }
     public string DataDir { get; }
 
+    private readonly bool _ownsDataDir;
+
     /// <summary>Frame numbers at which the story scene was built.</summary>
     public List<int> StoryLoads { get; } = new();
 
@@ -25,10 +27,12 @@ internal sealed class StartupWorld : IDisposable
     public static List<(UIPanelType Type, object[] Objs)> Entered { get; } = new();
 
     public StartupWorld(DeviceSettings? settings = null, string? systemLanguage = "en", UIPanelType[]? standIns = null,
-        bool storyLeadsToMain = false, bool realStory = false)
+        bool storyLeadsToMain = false, bool realStory = false, string? dataDir = null)
     {
         Host = new HeadlessHost(1280, 720);
-        DataDir = Path.Combine(Path.GetTempPath(), "roadhunt-startup-" + Guid.NewGuid().ToString("N"));
+        // A folder given by the caller is the caller's: a later launch reads it, and the caller deletes it.
+        _ownsDataDir = dataDir == null;
+        DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "roadhunt-startup-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataDir);
         AppPaths.Override(DataDir);
         Services = new ServicesFixture(null, settings, resetsWorld: false);
@@ -107,6 +111,8 @@ internal sealed class StartupWorld : IDisposable
         EngineLoop.ResetWorld();
         Resources.Reset();
         AppPaths.Reset();
+        if (!_ownsDataDir)
+            return;
         try
         {
             Directory.Delete(DataDir, true);

@@ -91,6 +91,8 @@ public partial class GamePanel : BasePanel, IGamePanel
         gamePlayTip?.SetActive(false);
         initLeftPos = left?.AnchoredPosition ?? Vector2.Zero;
         initRightPos = right?.AnchoredPosition ?? Vector2.Zero;
+        weatherGroup = Transform.Find("weather") as RectTransform;
+        initWeatherPos = weatherGroup?.AnchoredPosition ?? Vector2.Zero;
         Subscribe();
         pauseButton?.AddListener(onPauseClick, ButtonAnimationType.Highlight);
         replayKit?.AddListener(onReplykitSwitch, ButtonAnimationType.Highlight);
@@ -302,21 +304,48 @@ public partial class GamePanel : BasePanel, IGamePanel
         ConfigData.Aim_Enable = !pause;
     }
 
-    /// <summary>Puts "Left" and "Right" clear of the notch, from the positions recorded at wake so shifts never add up.</summary>
+    /// <summary>
+    /// How far "Left" moves down in a window taller than wide, where the two top groups do not fit side by side: it
+    /// goes under "Right" (the boss's hit points and the pause button).
+    /// </summary>
+    public const float UprightLeftDrop = 220f;
+
+    private int _adaptedWidth, _adaptedHeight;
+    [NonSerialized] private RectTransform? weatherGroup;
+    [NonSerialized] private Vector2 initWeatherPos;
+
+    /// <summary>A resized window is laid out again from the next frame.</summary>
+    protected override void Update()
+    {
+        if (Screen.Width == _adaptedWidth && Screen.Height == _adaptedHeight)
+            return;
+        DoAdapt();
+    }
+
+    /// <summary>
+    /// Puts "Left" and "Right" clear of the notch, from the positions recorded at wake so shifts never add up; in a
+    /// window taller than wide "Left" (and the weather icons beside it) goes under "Right".
+    /// </summary>
     protected override void DoAdapt()
     {
+        _adaptedWidth = Screen.Width;
+        _adaptedHeight = Screen.Height;
+        float drop = Screen.Height > Screen.Width ? UprightLeftDrop : 0f;
+        // The weather icons sit beside the wind's pill of "Left" and go down with it.
+        if (weatherGroup != null)
+            weatherGroup.AnchoredPosition = new Vector2(initWeatherPos.X, initWeatherPos.Y - drop);
         int n = AdaptUtil.notchSizeHeight;
         if (AdaptUtil.currentDeviceOrientation == DeviceOrientation.LandscapeLeft)
         {
             if (left != null)
-                left.AnchoredPosition = new Vector2(initLeftPos.X + n, initLeftPos.Y);
+                left.AnchoredPosition = new Vector2(initLeftPos.X + n, initLeftPos.Y - drop);
             if (right != null)
                 right.AnchoredPosition = initRightPos;
         }
         else
         {
             if (left != null)
-                left.AnchoredPosition = initLeftPos;
+                left.AnchoredPosition = new Vector2(initLeftPos.X, initLeftPos.Y - drop);
             if (right != null)
                 right.AnchoredPosition = new Vector2(initRightPos.X - n, initRightPos.Y);
         }

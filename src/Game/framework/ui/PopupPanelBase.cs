@@ -21,6 +21,9 @@ public abstract class PopupPanelBase : UiScript
 
     public void SetBackButton(Button? button) => backButton = button;
 
+    /// <summary>The host's back button this content uses, for drivers that play as a player.</summary>
+    public Button? BackButton => backButton;
+
     public void SetPopupParams(object[] objs) => popupParams = objs;
 
     /// <summary>

@@ -211,7 +211,6 @@ public sealed class TestPanel : BasePanel
 public class TestContent : PopupPanelBase
 {
     public Button? CloseButton => closeButton;
-    public Button? BackButton => backButton;
     public object[] Params => popupParams;
     [NonSerialized] public int Shown;
 
