@@ -48,7 +48,7 @@ public static class ContentLibrary
         }
     }
 
-    /// <summary>The template names of a pool ("Heros", "Pets", "Pets2", "Monsters", "Weapons", "Roads", "Weathers", "Effects", "Commons").</summary>
+    /// <summary>The template names of a pool ("Heros", "Pets", "Pets2", "Monsters", "Weapons", "Roads", "Weathers", "Effects", "GlobleEffects", "Commons").</summary>
     public static IReadOnlyList<string> PoolTemplates(string pool)
     {
         Catalogue();
@@ -136,6 +136,11 @@ public static class ContentLibrary
         {
             string name = effect;
             Add("Effects", name, () => EffectModels.Build(name));
+        }
+        foreach (string effect in EffectModels.ScreenChangeNames)
+        {
+            string name = effect;
+            Add("GlobleEffects", name, () => EffectModels.Build(name));
         }
         Add("Commons", "fly_hp", EffectModels.FlyHp);
     }

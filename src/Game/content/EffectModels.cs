@@ -47,10 +47,16 @@ public static class EffectModels
         ["Effect_chongfeng_juqi"] = [new(Red with { A = 0.6f }, Fade, 0.3f, 0.6f, -1.5f, 40f, Radius: 1.5f, Glow: true)],
         ["Effect_chongfeng"] = [new(Snow with { A = 0.45f }, Fade, 0.25f, 0.35f, 12f, 60f, Shape: EmitterShape.Cone, Radius: 1f, Cone: 12f)],
         ["zaobo_walong"] = [new(Dust, Fade, 0.8f, 0.8f, 6f, 0f, 40, false, EmitterShape.Circle, 0.8f)],
+        ["eff_ui_change"] = [new(Gold, Fade, 0.5f, 0.7f, 9f, 0f, 40, false, EmitterShape.Circle, 1.5f, Glow: true), new(Snow with { A = 0.7f }, Fade, 6f, 0.35f, 0f, 0f, 1, false, EmitterShape.Point, Glow: true)],
+        ["eff_ui_change01"] = [new(Blue, Fade, 0.5f, 0.6f, 8f, 0f, 36, false, EmitterShape.Circle, 1.5f, Glow: true)],
+        ["yanwu_ui_change"] = [new(Smoke with { R = 0.8f, G = 0.78f, B = 0.75f }, Fade, 2.5f, 1.4f, 3f, 0f, 30, false, EmitterShape.Hemisphere, 2f, Rise: 0.8f)],
     };
 
+    /// <summary>The screen-change effects of the pool "GlobleEffects" that the UI manager plays.</summary>
+    public static readonly string[] ScreenChangeNames = ["eff_ui_change", "eff_ui_change01", "yanwu_ui_change"];
+
     /// <summary>The effect templates of the pool "Effects".</summary>
-    public static IEnumerable<string> Names => Looks.Keys;
+    public static IEnumerable<string> Names => Looks.Keys.Except(ScreenChangeNames);
 
     /// <summary>The effects the battle shows and hides gradually (the mount's ground effects, the boss's dust and deaths, the charge).</summary>
     private static readonly HashSet<string> Staged =

@@ -212,12 +212,12 @@ public sealed class WeaponPanelTests
     {
         using var w = new ShopWorld();
         WeaponPanel shop = w.Open(under);
-        ObjectPool pool = SpawnPoolMgr.GetSpawnPoolFromKey(SpawnPoolMgr.GlobleEffects);
-        // The content library makes no screen-change effects: a plain stand-in.
-        pool.AddTemplate(SceneObject.CreateTemplate("eff_ui_change01"), "eff_ui_change01");
-        int before = pool.SpawnedCount;
+        Transform node = w.Ui.UIEffect!;
+        int Shown() => Enumerable.Range(0, node.ChildCount).Count(i => node.GetChild(i).SceneObject is { ActiveSelf: true } e
+            && e.Name.StartsWith("eff_ui_change01", StringComparison.Ordinal));
+        int before = Shown();
         shop.OnBackClick();
-        Assert.Equal(effects, pool.SpawnedCount - before);
+        Assert.Equal(effects, Shown() - before);
         Assert.Equal(under ?? UIPanelType.MainPanel, w.Ui.CurrentPanelType());
     }
 
