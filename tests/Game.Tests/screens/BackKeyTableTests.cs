@@ -65,7 +65,7 @@ public sealed class BackKeyTableTests
     public static TheoryData<PopupPanelType, Hold> PopupCases()
     {
         var data = new TheoryData<PopupPanelType, Hold>();
-        foreach (PopupPanelType kind in PopupKinds.Keys)
+        foreach (PopupPanelType kind in MetaPopups.Parameters.Keys)
         {
             foreach (Hold hold in new[] { Hold.Nothing, Hold.BackHidden, Hold.GroupNotReady, Hold.Switching, Hold.TutorialBeforeStage1 })
                 data.Add(kind, hold);
@@ -73,33 +73,13 @@ public sealed class BackKeyTableTests
         return data;
     }
 
-    /// <summary>The popups the home and meta screens open, with the parameters after the kind.</summary>
-    private static readonly Dictionary<PopupPanelType, Func<object[]>> PopupKinds = new()
-    {
-        [PopupPanelType.AudioSetting] = () => [],
-        [PopupPanelType.WeaponUpgrade] = () => [1, (int)WeaponUpgradeSource.WeaponShop],
-        [PopupPanelType.TestWeapon] = () => [],
-        [PopupPanelType.FreeCoin] = () => [],
-        [PopupPanelType.UnlockLevel] = () => [2],
-        [PopupPanelType.StageLocked] = () => [2],
-        [PopupPanelType.ChapterLocked] = () => [],
-        [PopupPanelType.FragmentGuide] = () => [],
-        [PopupPanelType.GetProp] = () => [new GetPropDatas { datas = [new GetPropData(GetPropType.Coin, 100, GetPropTag.Normal, [])] }],
-        [PopupPanelType.ConfirmDialog] = () => ["?", (Action<bool>)(_ => { })],
-    };
 
     [Theory]
     [MemberData(nameof(PopupCases))]
     public void A_popup_closes_on_the_key_only_when_nothing_holds_it(PopupPanelType kind, Hold hold)
     {
         using var home = new HomeWorld();
-        UIManager ui = UIManager.Instance;
-        PopupPanelUnlockLevel.callback = _ => { };
-        ui.PeekPanel();
-        ui.PushPanel(UIPanelType.PopupPanel, [kind, .. PopupKinds[kind]()]);
-        home.World.RunUntil(() => ui.GetPanel(UIPanelType.PopupPanel)?.GetCanvasGroup()?.BlocksRaycasts == true && !ui.isUISwitching,
-            what: kind.ToString());
-        var host = (PopupPanel)ui.GetPanel(UIPanelType.PopupPanel)!;
+        PopupPanel host = MetaPopups.Open(home, kind);
         if (hold == Hold.BackHidden)
         {
             // Neither way out is shown: the key has nothing to take.

@@ -36,34 +36,11 @@ public sealed partial class ScreenTextTests
         home.Run(1.5f);
 
         Assert.Empty(Untranslated(ui.GetPanel(screen)!.SceneObject));
+        Assert.True(!home.Log.Errors.Any(), string.Join("\n", home.Log.Errors));
     }
 
-    public static TheoryData<PopupPanelType> PopupCases() => new(PopupKinds.Keys);
+    public static TheoryData<PopupPanelType> PopupCases() => new(MetaPopups.Parameters.Keys);
 
-    private static readonly Dictionary<PopupPanelType, Func<object[]>> PopupKinds = new()
-    {
-        [PopupPanelType.AudioSetting] = () => [],
-        [PopupPanelType.WeaponUpgrade] = () => [1, (int)WeaponUpgradeSource.WeaponShop],
-        [PopupPanelType.TestWeapon] = () => [],
-        [PopupPanelType.FreeCoin] = () => [],
-        [PopupPanelType.UnlockLevel] = () => [2],
-        [PopupPanelType.StageLocked] = () => [2],
-        [PopupPanelType.ChapterLocked] = () => [],
-        [PopupPanelType.FragmentGuide] = () => [],
-        [PopupPanelType.GetProp] = () =>
-        [
-            new GetPropDatas
-            {
-                datas =
-                [
-                    new GetPropData(GetPropType.Coin, 100, GetPropTag.Normal, []),
-                    new GetPropData(GetPropType.Weapon, 1, GetPropTag.Normal, [12]),
-                    new GetPropData(GetPropType.HeroFragment, 3, GetPropTag.Normal, [2]),
-                ],
-            },
-        ],
-        [PopupPanelType.ConfirmDialog] = () => [PopupText.Get(WeaponPanel.TrialFinishKey), (Action<bool>)(_ => { })],
-    };
 
     [Theory]
     [MemberData(nameof(PopupCases))]
@@ -71,13 +48,11 @@ public sealed partial class ScreenTextTests
     {
         using var home = new HomeWorld();
         LanguageMgr.Instance!.ChangeLanguage(Russian);
-        UIManager ui = UIManager.Instance;
-        ui.PeekPanel();
-        ui.PushPanel(UIPanelType.PopupPanel, [kind, .. PopupKinds[kind]()]);
-        home.World.RunUntil(() => ui.GetPanel(UIPanelType.PopupPanel)?.GetCanvasGroup()?.BlocksRaycasts == true, what: kind.ToString());
+        PopupPanel host = MetaPopups.Open(home, kind);
         home.Run(0.5f);
 
-        Assert.Empty(Untranslated(ui.GetPanel(UIPanelType.PopupPanel)!.SceneObject));
+        Assert.Empty(Untranslated(host.SceneObject));
+        Assert.True(!home.Log.Errors.Any(), string.Join("\n", home.Log.Errors));
     }
 
     [Fact]
