@@ -32,6 +32,7 @@ public static class DevScenes
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,
+        [HomeScene.WalkSceneName] = HomeScene.BuildWalk,
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,
