@@ -31,8 +31,29 @@ internal static class HomeScene
         AppPaths.Override(folder);
         EngineLog.Info("RoadHunt: scene \"" + scene + "\" keeps its prepared profile in " + folder);
         PrepareProfile(walk);
+        if (platform.Host.Benchmark)
+            MeasureHomeOnceShown(platform.Host, scene);
         DeviceStandIns standIns = platform.BindGameDevice([]);
         GameScenes.Start(promotionOnline: standIns.Services!.Options.IsPromotionOnline);
+    }
+
+    /// <summary>
+    /// A benchmark measures the city from the first frame home takes input with the daily screen behind it (skip the
+    /// story and close the daily screen by script), for as long as home stays the current screen.
+    /// </summary>
+    private static void MeasureHomeOnceShown(DesktopHost host, string scene)
+    {
+        void Check()
+        {
+            UIManager? ui = UIManager.Instance;
+            if (ui?.GetPanel(UIPanelType.MainPanel) is not MainPanel { IsReady: true } || ui.CurrentPanelType() != UIPanelType.MainPanel
+                || DailyPanel.CanShow())
+                return;
+            EventMgr.RemoveListener(EventType.Update, Check);
+            host.MarkBenchmarkReady(scene, () => UIManager.Instance?.CurrentPanelType() == UIPanelType.MainPanel ? null : "home is no longer shown");
+        }
+
+        EventMgr.AddListener(EventType.Update, Check);
     }
 
     /// <summary>Writes the entries the profile reader takes over; every other entry gets its first-run value.</summary>
