@@ -31,7 +31,7 @@ public sealed class ContentTests : IDisposable
             MeshRenderer[] renderers = t.GetComponentsInChildren<MeshRenderer>(true);
             // Effects and weather draw particles, the floating number draws text.
             bool particles = t.GetComponentInChildren<ParticleEmitter>(true) != null || t.GetComponentInChildren<Text>(true) != null;
-            Assert.True(renderers.Length > 0 || particles && (path.Contains("/Effects/") || path.Contains("/Weathers/") || path.Contains("/Commons/")), path + " draws nothing");
+            Assert.True(renderers.Length > 0 || particles && (path.Contains("/Effects/") || path.Contains("/GlobleEffects/") || path.Contains("/Weathers/") || path.Contains("/Commons/")), path + " draws nothing");
             Assert.All(renderers, r => Assert.True(r.GetComponent<MeshFilter>()?.Mesh is { TriangleCount: > 0 } && r.SharedMaterial != null, path));
         }
 
