@@ -33,6 +33,7 @@ public static class DevScenes
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,
         [HomeScene.WalkSceneName] = HomeScene.BuildWalk,
+        [HomeScene.TutorialSceneName] = HomeScene.BuildTutorial,
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,

@@ -15,22 +15,26 @@ namespace RoadHunt.Game.Desktop;
 /// Scene "meta-walk" is the same with a profile worth walking through every meta screen: 200 coins (enough for one
 /// upgrade of the level-3 spear, too few for the next), the spear, cannon and bow owned, two heroes and two mounts, chapter
 /// 2 open with its first stage, and the daily reward of the day due.
+/// Scene "home-tutorial" starts a player who has just won the first battle: the home tutorial from its first step.
 /// </remarks>
 internal static class HomeScene
 {
     public const string SceneName = "home";
     public const string WalkSceneName = "meta-walk";
+    public const string TutorialSceneName = "home-tutorial";
 
     public static void Build(DesktopPlatform platform) => Build(platform, SceneName, walk: false);
 
     public static void BuildWalk(DesktopPlatform platform) => Build(platform, WalkSceneName, walk: true);
 
-    private static void Build(DesktopPlatform platform, string scene, bool walk)
+    public static void BuildTutorial(DesktopPlatform platform) => Build(platform, TutorialSceneName, walk: false, TUTPartID.HomeIntro);
+
+    private static void Build(DesktopPlatform platform, string scene, bool walk, TUTPartID part = TUTPartID.Finish)
     {
         string folder = Path.Combine(Path.GetTempPath(), "RoadHunt-" + scene + "-" + Path.GetRandomFileName());
         AppPaths.Override(folder);
         EngineLog.Info("RoadHunt: scene \"" + scene + "\" keeps its prepared profile in " + folder);
-        PrepareProfile(walk);
+        PrepareProfile(walk, part);
         if (platform.Host.Benchmark)
             MeasureHomeOnceShown(platform.Host, scene);
         DeviceStandIns standIns = platform.BindGameDevice([]);
@@ -57,10 +61,10 @@ internal static class HomeScene
     }
 
     /// <summary>Writes the entries the profile reader takes over; every other entry gets its first-run value.</summary>
-    private static void PrepareProfile(bool walk)
+    private static void PrepareProfile(bool walk, TUTPartID part)
     {
         var settings = new SaveSettings(SaveLocation.Preferences);
-        SaveStore.Save("CurrentTUTPartID", TUTPartID.Finish, settings);
+        SaveStore.Save("CurrentTUTPartID", part, settings);
         SaveStore.Save("IsFirstStart", false, settings);
         SaveStore.Save("IsFirstStory", false, settings);
         if (walk)
