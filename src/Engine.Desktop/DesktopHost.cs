@@ -29,6 +29,7 @@ public sealed class DesktopHost : IDisposable
             AppPaths.Override(options.DataDir);
         Window = new DesktopWindow(options.Width, options.Height, title, options.Benchmark ? 0 : 60);
         Audio = options.NoAudio ? new NullAudioBackend() : RaylibAudioBackend.OpenOrNull();
+        AudioMixer.LogPlays = options.LogSounds;
         _input = new DesktopInput(InputSource);
         Screen.SetSize(Window.Width, Window.Height);
         // The player's frame: only the split blocks of a benchmark wait for the GPU (see FrameTimes).

@@ -32,6 +32,8 @@ public static class DevScenes
         [WeaponScene.SceneName] = WeaponScene.Build,
         [CentreSplashScene.SceneName] = CentreSplashScene.Build,
         [HomeScene.SceneName] = HomeScene.Build,
+        [HomeScene.WalkSceneName] = HomeScene.BuildWalk,
+        [HomeScene.TutorialSceneName] = HomeScene.BuildTutorial,
         [MapScene.LevelSceneName] = MapScene.BuildLevel,
         [MapScene.StageSceneName] = MapScene.BuildStage,
         [CentreScene.SceneName] = CentreScene.Build,

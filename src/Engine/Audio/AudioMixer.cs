@@ -100,6 +100,9 @@ public static class AudioMixer
 
     public static int ActiveVoiceCount => Voices.Count;
 
+    /// <summary>When on, every clip that starts is named in the log ("Audio: plays NAME"), for scripted runs.</summary>
+    public static bool LogPlays { get; set; }
+
     public static void Play(AudioVoice voice)
     {
         ArgumentNullException.ThrowIfNull(voice);
@@ -116,6 +119,8 @@ public static class AudioMixer
             Voices.Add(voice);
         voice.Time = 0f;
         voice.State = VoiceState.Playing;
+        if (LogPlays)
+            EngineLog.Info("Audio: plays " + voice.Clip.Name);
         Compute(voice);
         _backend.Start(voice);
         if (Paused)

@@ -15,7 +15,7 @@ public sealed class HostOptionsException : Exception
 /// Command-line options of the desktop executable, for people and for automated runs:
 /// <c>--frames N</c>, <c>--fixed-dt S</c>, <c>--screenshot PATH</c>, <c>--screenshot-at F1,F2,...</c>,
 /// <c>--data-dir DIR</c>, <c>--input FILE</c>, <c>--size WxH</c>, <c>--log FILE</c>, plus the measuring aids
-/// <c>--no-audio</c>, <c>--benchmark</c>, <c>--benchmark-span S</c> and <c>--boxes N</c>/<c>--spheres N</c> for the demo.
+/// <c>--no-audio</c>, <c>--log-sounds</c>, <c>--benchmark</c>, <c>--benchmark-span S</c> and <c>--boxes N</c>/<c>--spheres N</c> for the demo.
 /// </summary>
 public sealed class HostOptions
 {
@@ -39,6 +39,9 @@ public sealed class HostOptions
     public int Height { get; private set; } = DefaultHeight;
     public string? LogFile { get; private set; }
     public bool NoAudio { get; private set; }
+
+    /// <summary>Every clip that starts playing is named in the log.</summary>
+    public bool LogSounds { get; private set; }
     public bool Benchmark { get; private set; }
 
     /// <summary>Seconds a benchmark measures after its scene is ready and warmed up; the run ends with the span.</summary>
@@ -64,6 +67,7 @@ public sealed class HostOptions
           --size WxH              window size (default 1280x720)
           --log FILE              copy the log into FILE
           --no-audio              do not open a sound device
+          --log-sounds            name every music and sound clip in the log as it starts
           --benchmark             no frame cap; measure the scene once it is ready and warmed up (2 s)
                                   and print its frame times
           --benchmark-span S      seconds the benchmark measures (default 20), then exit
@@ -102,6 +106,7 @@ public sealed class HostOptions
                     break;
                 }
                 case "--no-audio": o.NoAudio = true; break;
+                case "--log-sounds": o.LogSounds = true; break;
                 case "--benchmark": o.Benchmark = true; break;
                 case "--benchmark-span":
                 {

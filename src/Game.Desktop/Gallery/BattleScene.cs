@@ -56,6 +56,8 @@ internal static class BattleScene
         // A benchmark's battle also counts every lesson finished, so nothing of a lesson shows in what it measures.
         if (platform.Host.Benchmark)
             ConfigData.SkipTutorial = true;
+        // The tutorial's table makes its steps through the start-up's wiring.
+        GameStatics.Register();
         TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");

@@ -42,7 +42,9 @@ public static class HeroModels
         var model = root.Joint("Model", Vector3.Zero);
         var hips = model.Joint("Hips", new Vector3(0, 0.1f, 0))
             .Part(PartShape.Box, new Vector3(0, 0, 0), new Vector3(0.36f, 0.2f, 0.26f), legs)
-            .CapsuleCollider(new Vector3(0, 0.4f, 0), 0.22f, 1.1f, 1);
+            .CapsuleCollider(new Vector3(0, 0.4f, 0), 0.22f, 1.1f, 1)
+            // A tap on the hero in the city finds the collider's own tag.
+            .Tag("Player");
         foreach (int side in new[] { -1, 1 })
         {
             string s = side < 0 ? "L" : "R";

@@ -11,7 +11,7 @@ public static class ScreenBackKey
     /// </summary>
     public static bool Allowed(Button? backButton, CanvasGroup? group)
     {
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.Interactable)
+        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.IsInteractable())
             return false;
         if (group == null || !group.BlocksRaycasts || !group.Interactable)
             return false;

@@ -34,6 +34,14 @@ public sealed class InputScriptFileTests
     }
 
     [Fact]
+    public void A_held_finger_lifts_where_it_last_was()
+    {
+        var script = InputScriptFile.Parse("f1 down 100 50\nf3 move 120 60\nf6 up\n");
+        var seen = Run(script, 8);
+        Assert.Equal((TouchPhase.Ended, new Vector2(120, 60)), seen[^1]);
+    }
+
+    [Fact]
     public void DragsMoveEveryFrameAndEndAtTheirTarget()
     {
         var seen = Run(InputScriptFile.Parse("0 drag 0 0 100 0 0.05 # three frames\n"), 8);

@@ -55,6 +55,19 @@ internal sealed partial class DataSetValidator
         "NOTIFY_TRIAL_GIFT_TITLE", "NOTIFY_TRIAL_GIFT_DES",
         "weapon_attack", "weapon_shots", "weapon_wind", "weapon_buy", "weapon_upgrade", "weapon_upgrade_title", "weapon_upgrade_text",
         "weapon_guide_title", "weapon_guide_text", "weapon_trial_title", "weapon_trial_text", "weapon_trial_try",
+        // Set on the screen and popup templates.
+        "popup_ok", "popup_cancel", "popup_chapter_locked", "popup_fragment_guide", "popup_free_coin", "popup_rate_question",
+        "popup_rate_yes", "popup_unlock_level", "popup_unlock_level_go",
+        "main_daily", "main_fight", "main_gift", "main_rank", "main_setting", "main_weapon_shop",
+        "daily_claim", "daily_claimed", "daily_title", "hero_1", "hero_2", "hero_tab_heroes", "hero_tab_mounts",
+        "level_come_soon", "level_enter", "mall_free_get", "mall_free_title",
+        "pet_free_fragment", "pet_select", "pet_selected", "pet_title", "pet_unlock",
+        "setting_clear_data", "setting_clear_question", "setting_language", "setting_music", "setting_off", "setting_on",
+        "setting_personalized_ad", "setting_privacy", "setting_share", "setting_sound", "setting_title",
+        "setting_user_agreement", "setting_vibrate",
+        "ad_offer_relive", "ad_offer_time", "ad_offer_watch", "ad_offer_weapon",
+        "pause_continue", "pause_home", "pause_music", "pause_quit_no", "pause_quit_question", "pause_quit_yes",
+        "pause_sound", "pause_title", "pause_vibrate",
     };
 
     private readonly GameTables _t;

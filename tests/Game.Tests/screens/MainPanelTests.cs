@@ -101,6 +101,17 @@ public sealed class MainPanelTests
     }
 
     [Fact]
+    public void A_tap_on_the_hero_in_the_window_opens_the_mount_screen()
+    {
+        using var home = new HomeWorld();
+        Transform body = home.Panel.hero!.GetComponentInChildren<ColliderCapsule>()!.Transform;
+        Vector3 point = Camera.Main!.WorldToScreenPoint(body.Position + new Vector3(0f, 0.5f, 0f));
+        home.Panel.TapCity(new Vector2(point.X, point.Y));
+        home.Run(1f);
+        Assert.Contains(UIPanelType.PetPanel, home.Opened);
+    }
+
+    [Fact]
     public void The_hero_and_the_drag_wait_for_their_tutorial_parts()
     {
         using var home = new HomeWorld(TUTPartID.HomeMap);

@@ -35,7 +35,19 @@ public sealed class AnimatorReceiver : Script
 
     public void OnPetPantStepEffect() => Hero?.PlayPantStep();
 
-    private RhinoController? Monster => _monster.IsAlive() ? _monster : null;
+    /// <summary>
+    /// Puts a receiver on the animated object of a model shown outside the battle (a menu preview), where the clips'
+    /// events find no controller and do nothing; the same model spawned in a battle later finds its boss again.
+    /// </summary>
+    public static void AttachToPreview(Transform model)
+    {
+        SceneObject? animated = model.SceneObject.GetComponentInChildren<StateAnimator>(true)?.SceneObject;
+        if (animated != null && animated.GetComponent<AnimatorReceiver>() == null)
+            animated.AddComponent<AnimatorReceiver>();
+    }
+
+    // Looked up again while missing: a pooled model that first woke in a preview is later spawned under a boss.
+    private RhinoController? Monster => _monster.IsAlive() ? _monster : _monster = GetComponentInParent<RhinoController>();
 
     private HeroController? Hero => _hero.IsAlive() ? _hero : null;
 }

@@ -48,6 +48,7 @@ public partial class FinishPanel
         }
         ChangeSkin(model, stageId, monster.skinType);
         ModelPreview.RemovePhysics(model.SceneObject);
+        AnimatorReceiver.AttachToPreview(model);
         ModelPreview.SetMeshToUILayer(model.SceneObject);
         SetTransformInfo(monster.transformForMainPanel, stage.scale, model, parent, stage.levelId);
         if (camera != null)

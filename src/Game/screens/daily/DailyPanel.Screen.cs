@@ -129,13 +129,8 @@ public sealed partial class DailyPanel : BasePanel
 
     protected override void DoEscape()
     {
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.IsInteractable())
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     /// <summary>The cells, the claim button's look and the monster for the running day.</summary>
@@ -188,6 +183,7 @@ public sealed partial class DailyPanel : BasePanel
             return;
         }
         ModelPreview.RemovePhysics(monsterModel.SceneObject);
+        AnimatorReceiver.AttachToPreview(monsterModel);
         ModelPreview.SetMeshToUILayer(monsterModel.SceneObject);
         ModelPreview.SetTransformInfo(row.transformForMainPanel, monsterModel, monsterModelParent, true, true, MonsterYaw);
         monsterAnimator = monsterModel.GetComponentInChildren<StateAnimator>(true);

@@ -139,13 +139,8 @@ public sealed class HeroPanel : BasePanel
 
     protected override void DoEscape()
     {
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.IsInteractable())
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     // ---- cards and tabs ----

@@ -193,6 +193,7 @@ public sealed class LevelScrollViewCell : CarouselCell<LevelCellDto, LevelScroll
             return;
         }
         ModelPreview.ChangeSkin(model.SceneObject, stageId, monster.skinType);
+        AnimatorReceiver.AttachToPreview(model);
         ModelPreview.RemovePhysics(model.SceneObject);
         ModelPreview.SetMeshToUILayer(model.SceneObject);
         ModelPreview.SetTransformInfo(monster.transformForMainPanel, model, modelParent, worldRotation: true, idle: true);

@@ -152,13 +152,8 @@ public sealed class PetPanel : BasePanel
 
     protected override void DoEscape()
     {
-        if (backButton == null || !backButton.SceneObject.ActiveInHierarchy || !backButton.IsInteractable())
-            return;
-        if (canvasGroup == null || !canvasGroup.BlocksRaycasts || !canvasGroup.Interactable)
-            return;
-        if (PopupPanel.isOpened || UIManager.Instance.isUISwitching)
-            return;
-        OnBackClick();
+        if (ScreenBackKey.Allowed(backButton, canvasGroup))
+            OnBackClick();
     }
 
     /// <summary>The lock on the girl hero, the chosen hero's toggle (which builds the hero preview), the mount display.</summary>

@@ -190,6 +190,7 @@ public sealed class StageScrollViewCell : CarouselCell<StageCellDto, StageScroll
         {
             ModelPreview.ChangeSkin(model.SceneObject, stageId, monster.skinType);
             ModelPreview.RemovePhysics(model.SceneObject);
+            AnimatorReceiver.AttachToPreview(model);
             ModelPreview.SetMeshToUILayer(model.SceneObject);
             ModelPreview.SetTransformInfo(monster.transformForMainPanel, model, modelParent, worldRotation: false, idle: true);
         }

@@ -64,6 +64,7 @@ public partial class PopupPanelUnlockLevel : PopupPanelBase
         }
         ModelPreview.ChangeSkin(model.SceneObject, stageId, monster.skinType);
         ModelPreview.RemovePhysics(model.SceneObject);
+        AnimatorReceiver.AttachToPreview(model);
         ModelPreview.SetMeshToUILayer(model.SceneObject);
         ModelPreview.SetTransformInfo(monster.transformForMainPanel, model, modelParent, worldRotation: true, idle: true);
     }
