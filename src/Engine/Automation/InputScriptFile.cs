@@ -47,8 +47,6 @@ public sealed class InputScriptFile
 
         public Op Kind { get; }
 
-        /// <summary>The same command at another point.</summary>
-        public Command At(Vector2 point) => new(Kind, Time, Frame, point, B, Duration, Finger, Key);
         public float Time { get; }
         public int Frame { get; }
         public Vector2 A { get; }
@@ -61,8 +59,6 @@ public sealed class InputScriptFile
     private readonly List<Command> _commands;
     private readonly List<(Command Drag, float Start, int StartFrame)> _drags = new();
 
-    // Where each finger last touched: an "up" line names no point, so the finger lifts where it is.
-    private readonly Dictionary<int, Vector2> _fingerAt = new();
     private int _next;
 
     /// <summary>Where each finger last touched, where an "up" line lifts it.</summary>
@@ -134,10 +130,6 @@ public sealed class InputScriptFile
         while (_next < _commands.Count && Due(_commands[_next], frame, time))
         {
             Command c = _commands[_next++];
-            if (c.Kind == Op.Up)
-                c = c.At(_fingerAt.GetValueOrDefault(c.Finger));
-            else if (c.Kind is Op.Down or Op.Move or Op.Tap or Op.Drag)
-                _fingerAt[c.Finger] = c.Kind == Op.Drag ? c.B : c.A;
             switch (c.Kind)
             {
                 case Op.Down: input.PostTouch(c.Finger, TouchPhase.Began, c.A); Mouse(input, c, true); _lastAt[c.Finger] = c.A; break;
