@@ -38,22 +38,27 @@ def colours(path):
     return len(seen)
 
 
-log, base, frames = sys.argv[1], sys.argv[2], sys.argv[3].split(",")
-played, errors, blank = [], [], []
-for line in open(log, encoding="utf-8", errors="replace"):
-    m = re.match(r"Audio: plays (.+)", line)
-    if m:
-        played.append(m.group(1).strip())
-    elif line.startswith("Error: "):
-        errors.append(line.strip())
-    elif (shot := re.match(r"Screenshot: wrote '.*-(\d+)\.png'", line)) and shot.group(1) in frames:
-        frame = shot.group(1)
-        n = colours(f"{base}-{frame}.png")
-        print(f"stop f{frame}: {n} colours; clips: {', '.join(played) or '-'}")
-        if n < 16:
-            blank.append(frame)
-        played = []
-for e in errors:
-    print("logged: " + e)
-if blank:
-    sys.exit("meta-walk: blank screenshots at frames " + ", ".join(blank))
+def main():
+    log, base, frames = sys.argv[1], sys.argv[2], sys.argv[3].split(",")
+    played, errors, blank = [], [], []
+    for line in open(log, encoding="utf-8", errors="replace"):
+        m = re.match(r"Audio: plays (.+)", line)
+        if m:
+            played.append(m.group(1).strip())
+        elif line.startswith("Error: "):
+            errors.append(line.strip())
+        elif (shot := re.match(r"Screenshot: wrote '.*-(\d+)\.png'", line)) and shot.group(1) in frames:
+            frame = shot.group(1)
+            n = colours(f"{base}-{frame}.png")
+            print(f"stop f{frame}: {n} colours; clips: {', '.join(played) or '-'}")
+            if n < 16:
+                blank.append(frame)
+            played = []
+    for e in errors:
+        print("logged: " + e)
+    if blank:
+        sys.exit("meta-walk: blank screenshots at frames " + ", ".join(blank))
+
+
+if __name__ == "__main__":
+    main()
