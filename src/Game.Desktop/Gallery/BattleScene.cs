@@ -45,8 +45,6 @@ internal static class BattleScene
 
     public static void Build(DesktopPlatform platform)
     {
-        // The hooks that run up the layers, the tutorial's step maker among them.
-        GameStatics.Register();
         ContentLibrary.Install();
         foreach (JsonData table in Tables())
             table.Load();
@@ -56,8 +54,6 @@ internal static class BattleScene
         // A benchmark's battle also counts every lesson finished, so nothing of a lesson shows in what it measures.
         if (platform.Host.Benchmark)
             ConfigData.SkipTutorial = true;
-        // The tutorial's table makes its steps through the start-up's wiring.
-        GameStatics.Register();
         TUTMgr.Init(true);
 
         var entry = new SceneObject("GameEntry");

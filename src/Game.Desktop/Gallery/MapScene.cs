@@ -42,8 +42,6 @@ internal static class MapScene
     /// <summary>The main scene with the tables the screens read, the tutorial done, the maps' templates set, no stage unlocked.</summary>
     internal static void Prepare()
     {
-        // The tutorial's table makes its steps through the start-up's wiring.
-        GameStatics.Register();
         ContentLibrary.Install();
         foreach (JsonData table in Tables())
             table.Load();

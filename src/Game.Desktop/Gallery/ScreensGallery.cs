@@ -24,8 +24,6 @@ public static class ScreensGallery
         Timer.Init();
         // Back-key handling starts once the first stage's tutorial is behind the player.
         GameData.CurrentTUTPartID = TUTPartID.Stage2;
-        // The tutorial's table makes its steps through the start-up's wiring.
-        GameStatics.Register();
         TUTMgr.Init(true);
 
         var canvas = UiObjects.Create<Canvas>("Canvas");
