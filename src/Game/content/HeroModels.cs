@@ -25,10 +25,13 @@ public static class HeroModels
     /// <summary>The hero of the home city's god intro ("guide_hero" of "Heros"): the hunter's rig under its own name.</summary>
     public static SceneObject GuideHero() => Build("guide_hero", Palette.HunterTunic, Palette.HunterCape, hood: true);
 
+    /// <summary>The war god's template name in "Heros".</summary>
+    public const string GodName = "zhanshen";
+
     /// <summary>The war god of the home city's intro ("zhanshen" of "Heros"): a towering golden rider.</summary>
     public static SceneObject Zhanshen()
     {
-        SceneObject god = Build("zhanshen", Palette.Gold, Palette.Glow, hood: false);
+        SceneObject god = Build(GodName, Palette.Gold, Palette.Glow, hood: false);
         god.Transform.LocalScale = new Vector3(2.4f);
         return god;
     }

@@ -150,6 +150,45 @@ public sealed class TutorialStepsTests
         Assert.Equal(CameraMode.GodIntro, camera.cameraMode);
         Assert.Equal(["GuideHideUI True", "CreateHero2", "HidePet"], TutorialHomeStandIn.Calls);
     }
+
+    [Fact]
+    public void The_god_intro_clip_holds_at_each_cue_until_its_dialog_is_continued_and_ends_the_part_into_the_training()
+    {
+        using var w = new GuideWorld(TUTPartID.HomeIntro);
+        new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<CameraLookAt>();
+        UIManager.Instance.SetPanelPrefab(UIPanelType.GuidePanel, GuidePanelTemplate.Build());
+        UIManager.Instance.SetPanelPrefab(UIPanelType.MainPanel, TutorialHomeStandIn.Template());
+        UIManager.Instance.PushPanel(UIPanelType.MainPanel, []);
+        var god = new SceneObject(HeroModels.GodName);
+        var body = new SceneObject("Model");
+        body.Transform.SetParent(god.Transform, false);
+
+        TUTMgr.StartTutorialStep(TUTPartID.HomeIntro, TUTStepID.GodIntro);
+        w.Run(GodIntroTimeline.GodIntroFinish - 0.5f);
+        Assert.False(TUTMgr.IsStepFinish(TUTPartID.HomeIntro, TUTStepID.GodIntro));
+        Assert.True(god.Transform.Position.Y > 0f);   // still coming down
+        w.Run(1f);
+        Assert.True(TUTMgr.IsStepFinish(TUTPartID.HomeIntro, TUTStepID.GodIntro));
+
+        var dialogs = new List<GuideType>();
+        for (int i = 0; i < 8 && !TUTMgr.IsPartFinish(TUTPartID.HomeIntro); i++)
+        {
+            // A dialog holds the clip however long it shows.
+            GuidePanel dialog = Assert.IsType<GuidePanel>(UIManager.Instance.TopPanel());
+            dialogs.Add(dialog.guideType);
+            float held = god.GetComponent<ClipPlayer>()!.Time;
+            w.Run(5f);
+            Assert.Equal(held, god.GetComponent<ClipPlayer>()!.Time);
+            dialog.OnGoonClick();
+            w.Run(GodIntroTimeline.Length);
+        }
+        Assert.Equal([GuideType.Dialog_WorldStory, GuideType.Dialog_PetGift, GuideType.Dialog_HeroComplain, GuideType.Dialog_WeaponGift], dialogs);
+        Assert.True(TUTMgr.IsPartFinish(TUTPartID.HomeIntro));
+        Assert.Equal(GuideType.Dialog_Training, Assert.IsType<GuidePanel>(UIManager.Instance.TopPanel()).guideType);
+        Assert.False(body.ActiveSelf);   // gone back up
+        // (This world's tables lack the camera's constants; those errors are the camera's, not the clip's.)
+        Assert.DoesNotContain(w.Errors, e => e.Contains("receiver", StringComparison.Ordinal) || e.Contains(HeroModels.GodName, StringComparison.Ordinal));
+    }
 }
 
 /// <summary>The home screen as the tutorial's steps meet it: it notes each call.</summary>

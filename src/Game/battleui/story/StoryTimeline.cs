@@ -176,7 +176,7 @@ public static class StoryTimeline
     }
 
     /// <summary>Keys with flat slopes at the given (time, value) pairs: each move eases in and out.</summary>
-    private static Curve Eased(params float[] timesAndValues)
+    internal static Curve Eased(params float[] timesAndValues)
     {
         var keys = new CurveKey[timesAndValues.Length / 2];
         for (int i = 0; i < keys.Length; i++)

@@ -1,3 +1,5 @@
+using RoadHunt.Engine;
+
 namespace RoadHunt.Game;
 
 /// <summary>
@@ -23,6 +25,9 @@ public sealed class TutorialStepCommon : TutorialStep
                     home.GuideHideUI(true);
                     home.CreateHero2();
                     home.HidePet();
+                    // The city's god intro plays along and gives the part's cues.
+                    if (SceneObject.Find(HeroModels.GodName) is { } god)
+                        GodIntroTimeline.PlayOn(god.Transform, Camera.Main?.Transform);
                 }
                 break;
             case TUTStepID.MaskTrainingStage:

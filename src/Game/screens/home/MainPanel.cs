@@ -25,7 +25,7 @@ public sealed partial class MainPanel : BasePanel, ITutorialHomeScreen
     public const float GiftDelay = 0.5f;
     public const string CityName = "city";
     public const string GuideHeroName = "guide_hero";
-    public const string GodName = "zhanshen";
+    public const string GodName = HeroModels.GodName;
     public const string GiftShowEvent = "UserHabits_mainmenu_Gift_package_Show";
 
     // Set on the template.
