@@ -51,14 +51,7 @@ public class BoomerangWeapon : WeaponBase
         base.Launch(weaponId, powerRate, angle, isFree, tag);
         if (weaponData == null)
             return;
-        if (myRigidbody.IsAlive())
-        {
-            myRigidbody!.UseGravity = true;
-            myRigidbody.IsKinematic = false;
-            myRigidbody.Interpolation = BodyInterpolation.Interpolate;
-            myRigidbody.Constraints = BodyConstraints.FreezeAll;
-            myRigidbody.CollisionDetection = CollisionDetection.ContinuousDynamic;
-        }
+        FlyByPhysics();
         if (myCollider.IsAlive())
             myCollider!.IsTrigger = true;
 

@@ -107,16 +107,7 @@ public class HatchetWeapon : WeaponBase
                     IsImpactWeakness = true;
                     break;
                 case TagData.ground:
-                    isImpact = true;
-                    if (myRigidbody.IsAlive())
-                    {
-                        myRigidbody!.IsKinematic = true;
-                        myRigidbody.Interpolation = BodyInterpolation.Interpolate;
-                    }
-                    Transform.SetParent(MapTransform(), true);
-                    if (myCollider.IsAlive())
-                        myCollider!.IsTrigger = true;
-                    isGround = true;
+                    StopOnRoad();
                     Transform.EulerAngles = new Vector3(Rand.Range(MinLyingPitch, MaxLyingPitch), 0f, 0f);
                     break;
                 case TagData.defenseCollider:

@@ -118,16 +118,7 @@ public class SpearWeapon : WeaponBase
                     IsImpactWeakness = true;
                     break;
                 case TagData.ground:
-                    isImpact = true;
-                    if (myRigidbody.IsAlive())
-                    {
-                        myRigidbody!.IsKinematic = true;
-                        myRigidbody.Interpolation = BodyInterpolation.Interpolate;
-                    }
-                    Transform.SetParent(MapTransform(), true);
-                    if (myCollider.IsAlive())
-                        myCollider!.IsTrigger = true;
-                    isGround = true;
+                    StopOnRoad();
                     break;
                 case TagData.defenseCollider:
                     DropOff();

@@ -312,6 +312,33 @@ public class WeaponBase : Script, ITriggerHandler, ICollisionHandler
         return map.IsAlive() ? map!.GetMapTrans() : Transform.Parent;
     }
 
+    /// <summary>Hands a launched ball or boomerang to the physics: gravity on, interpolated, no turning, swept collisions.</summary>
+    protected void FlyByPhysics()
+    {
+        if (!myRigidbody.IsAlive())
+            return;
+        myRigidbody!.UseGravity = true;
+        myRigidbody.IsKinematic = false;
+        myRigidbody.Interpolation = BodyInterpolation.Interpolate;
+        myRigidbody.Constraints = BodyConstraints.FreezeAll;
+        myRigidbody.CollisionDetection = CollisionDetection.ContinuousDynamic;
+    }
+
+    /// <summary>A thrown weapon that hit the road stops there for good: held still, kept on the map, touching nothing more.</summary>
+    protected void StopOnRoad()
+    {
+        isImpact = true;
+        if (myRigidbody.IsAlive())
+        {
+            myRigidbody!.IsKinematic = true;
+            myRigidbody.Interpolation = BodyInterpolation.Interpolate;
+        }
+        Transform.SetParent(MapTransform(), true);
+        if (myCollider.IsAlive())
+            myCollider!.IsTrigger = true;
+        isGround = true;
+    }
+
     protected void HideTrail()
     {
         if (effectStateMgr.IsAlive())
