@@ -20,13 +20,7 @@ public static class MapTemplateParts
     /// <summary>A full-screen panel root with its canvas group and the panel component.</summary>
     public static (SceneObject Template, RectTransform Root, T Panel) Root<T>(string name, UIPanelType type) where T : BasePanel, new()
     {
-        SceneObject template = SceneObject.CreateTemplate(name, () => new RectTransform());
-        template.Layer = Layers.UI;
-        var root = (RectTransform)template.Transform;
-        root.Stretch();
-        template.AddComponent<CanvasGroup>();
-        T panel = template.AddComponent<T>();
-        panel.panelType = type;
+        var (template, root, panel) = ScreenTemplateParts.Panel<T>(name, type);
         template.AddComponent<GraphicRaycaster>();
         Image shade = UiObjects.Create<Image>("shade", root);
         shade.RectTransform.Stretch();

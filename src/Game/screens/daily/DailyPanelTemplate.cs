@@ -20,22 +20,9 @@ public static class DailyPanelTemplate
 
     public static SceneObject Build()
     {
-        SceneObject template = SceneObject.CreateTemplate("DailyPanel", () => new RectTransform());
-        template.Layer = Layers.UI;
-        var root = (RectTransform)template.Transform;
-        root.Stretch();
-        template.AddComponent<CanvasGroup>();
-        DailyPanel panel = template.AddComponent<DailyPanel>();
-        panel.panelType = UIPanelType.DailyPanel;
+        var (template, root, panel) = ScreenTemplateParts.Screen<DailyPanel>("DailyPanel", UIPanelType.DailyPanel);
 
-        Image bg = UiObjects.Create<Image>("bg", root);
-        bg.RectTransform.Stretch();
-        bg.Color = new Color(0.03f, 0.05f, 0.12f, 0.86f);
-
-        Text title = PopupPanelTemplate.Label(root, "title", "", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f), 64, Palette.Gold,
-            TextAlign.MiddleCenter);
-        title.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.9f);
-        PopupPanelTemplate.Translated(title, TitleKey);
+        ScreenTemplateParts.Title(root, TitleKey);
 
         // The calendar on the left two thirds.
         RectTransform calendar = UiObjects.Create("calendar", root);

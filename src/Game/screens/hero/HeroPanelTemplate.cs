@@ -24,17 +24,7 @@ public static class HeroPanelTemplate
 
     public static SceneObject Build()
     {
-        SceneObject template = SceneObject.CreateTemplate("HeroPanel", () => new RectTransform());
-        template.Layer = Layers.UI;
-        var root = (RectTransform)template.Transform;
-        root.Stretch();
-        template.AddComponent<CanvasGroup>();
-        HeroPanel panel = template.AddComponent<HeroPanel>();
-        panel.panelType = UIPanelType.HeroPanel;
-
-        Image bg = UiObjects.Create<Image>("bg", root);
-        bg.RectTransform.Stretch();
-        bg.Color = new Color(0.03f, 0.05f, 0.12f, 0.86f);
+        var (template, root, panel) = ScreenTemplateParts.Screen<HeroPanel>("HeroPanel", UIPanelType.HeroPanel);
 
         Tabs(root, panel);
         Preview(root, panel);

@@ -23,22 +23,9 @@ public static class PetPanelTemplate
 
     public static SceneObject Build()
     {
-        SceneObject template = SceneObject.CreateTemplate("PetPanel", () => new RectTransform());
-        template.Layer = Layers.UI;
-        var root = (RectTransform)template.Transform;
-        root.Stretch();
-        template.AddComponent<CanvasGroup>();
-        PetPanel panel = template.AddComponent<PetPanel>();
-        panel.panelType = UIPanelType.PetPanel;
+        var (template, root, panel) = ScreenTemplateParts.Screen<PetPanel>("PetPanel", UIPanelType.PetPanel);
 
-        Image bg = UiObjects.Create<Image>("bg", root);
-        bg.RectTransform.Stretch();
-        bg.Color = new Color(0.03f, 0.05f, 0.12f, 0.86f);
-
-        Text title = PopupPanelTemplate.Label(root, "title", "", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(900f, 100f), 64, Palette.Gold,
-            TextAlign.MiddleCenter);
-        title.SceneObject.AddComponent<Outline>().EffectColor = Palette.Ink.WithAlpha(0.9f);
-        PopupPanelTemplate.Translated(title, TitleKey);
+        ScreenTemplateParts.Title(root, TitleKey);
 
         Hero(root, panel);
         Mount(root, panel);
