@@ -58,6 +58,53 @@ public class AdSdkTests : IDisposable
         Assert.All(listener.Threads, t => Assert.Equal("Ad SDK", t));
     }
 
+    [Fact]
+    public void SettleDeliversWhatCameDueInDueThenAskOrderAndLeavesLaterAnswersWaiting()
+    {
+        var sdkTime = new ManualClock();
+        _ads.Clock = sdkTime;
+        var heard = new List<string>();
+        Class(InterstitialAd.JavaName).CallStatic("setAdLoadStatusListener", new TaggedLoads("interstitial", heard));
+        Class(RewardVideoAd.JavaName).CallStatic("setAdLoadStatusListener", new TaggedLoads("reward", heard));
+
+        for (int round = 0; round < 10; round++)
+        {
+            heard.Clear();
+            _ads.ScriptOf(AdKind.Interstitial).LoadDelay = TimeSpan.FromMilliseconds(200);
+            _ads.ScriptOf(AdKind.Reward).LoadDelay = TimeSpan.FromMilliseconds(100);
+            Class(InterstitialAd.JavaName).CallStatic("loadAd");
+            Class(RewardVideoAd.JavaName).CallStatic("loadAd");
+            Assert.True(_ads.Settle(Wait));
+            Assert.Empty(heard);
+
+            sdkTime.Advance(TimeSpan.FromMilliseconds(250));
+            Assert.True(_ads.Settle(Wait));
+            Assert.Equal(["reward", "interstitial"], heard);
+
+            // One due for both: the earlier ask answers first.
+            heard.Clear();
+            _ads.ScriptOf(AdKind.Interstitial).LoadDelay = TimeSpan.FromMilliseconds(100);
+            Class(InterstitialAd.JavaName).CallStatic("loadAd");
+            Class(RewardVideoAd.JavaName).CallStatic("loadAd");
+            sdkTime.Advance(TimeSpan.FromMilliseconds(100));
+            Assert.True(_ads.Settle(Wait));
+            Assert.Equal(["interstitial", "reward"], heard);
+        }
+    }
+
+    private sealed class TaggedLoads(string tag, List<string> into) : JavaProxy(AdUnit.LoadListenerInterface)
+    {
+        public void onAdLoadSuccess()
+        {
+            lock (into) into.Add(tag);
+        }
+
+        public void onAdFail(string? message)
+        {
+            lock (into) into.Add(tag + " failed");
+        }
+    }
+
     public static TheoryData<AdKind, AdShowOutcome, string[]> Shows => new()
     {
         { AdKind.Reward, AdShowOutcome.Earned, ["onAdImpressed", "onRewarded", "onAdClosed"] },

@@ -74,7 +74,7 @@ public abstract class AdUnit
         lock (_gate) _loads++;
         _owner.RunOnSdkThread(Kind + " load", cancel =>
         {
-            if (DesktopAds.WaitUntil(clock, due, cancel))
+            if (_owner.WaitUntil(clock, due, cancel))
                 return;
             JavaProxy? listener;
             lock (_gate)
@@ -113,7 +113,7 @@ public abstract class AdUnit
             _shows++;
         }
         var outcome = Script.NextOutcome(_owner.Settings);
-        var pace = new AdShowPace(_owner.Clock, Script.EventGap.TotalSeconds);
+        var pace = new AdShowPace(_owner, _owner.Clock, Script.EventGap.TotalSeconds);
         _owner.RunOnSdkThread(Kind + " show", cancel => Play(outcome, pace, cancel));
     }
 
@@ -128,7 +128,7 @@ public abstract class AdUnit
         var presenter = _owner.Presenter;
         if (fullScreen && presenter != null)
         {
-            outcome = presenter.Present(Kind, cancel);
+            outcome = _owner.WaitForPlayer(() => presenter.Present(Kind, cancel), cancel);
             pace.Restart();
         }
         if (outcome == AdShowOutcome.NeverCloses)

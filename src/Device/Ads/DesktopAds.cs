@@ -12,6 +12,13 @@ public sealed class DesktopAds : IDisposable
 {
     private readonly AdKindScript[] _scripts;
     private readonly List<Thread> _threads = new();
+    // What each SDK thread is waiting for: the clock reading it sleeps until (infinity while a presented ad waits
+    // for the player); a live thread absent from it is busy. Answers that come due are delivered one thread at a
+    // time (the one holding the turn), the earliest due first and, at one due, the earliest asked first.
+    private readonly Dictionary<Thread, double> _waits = new();
+    private readonly Dictionary<Thread, int> _jobOf = new();
+    private Thread? _turn;
+    private int _jobs;
     private readonly CancellationTokenSource _stop = new();
     private IAdPresenter? _presenter;
     private IMonotonicClock _clock = new StopwatchClock();
@@ -122,24 +129,125 @@ public sealed class DesktopAds : IDisposable
         WaitIdle(TimeSpan.FromSeconds(5));
     }
 
-    /// <summary>Waits until <paramref name="clock"/> reads <paramref name="due"/> seconds; true when stopped first.</summary>
-    internal static bool WaitUntil(IMonotonicClock clock, double due, CancellationToken cancel)
+    /// <summary>
+    /// Waits until every SDK thread has done all its clock has made due: each has ended, or sleeps until a later
+    /// reading of <see cref="Clock"/>, or holds a presented ad for the player. A test that moves a frame clock calls
+    /// it after each frame, so every answer comes in the same frame and order on every machine. False when the time
+    /// ran out.
+    /// </summary>
+    public bool Settle(TimeSpan timeout)
     {
-        while (true)
+        var deadline = DateTime.UtcNow + timeout;
+        while (!Settled())
         {
-            double left = due - clock.Seconds;
-            if (left <= 0)
-                return cancel.IsCancellationRequested;
-            // Short slices, so a manual clock moved by a test is seen at once.
-            if (cancel.WaitHandle.WaitOne(TimeSpan.FromSeconds(Math.Min(left, 0.01))))
-                return true;
+            if (DateTime.UtcNow >= deadline)
+                return false;
+            Thread.Yield();
+        }
+        return true;
+    }
+
+    private bool Settled()
+    {
+        double now = Clock.Seconds;
+        lock (_threads)
+        {
+            _threads.RemoveAll(t => !t.IsAlive);
+            if (_turn != null)
+                return false;
+            foreach (var t in _threads)
+            {
+                if (!_waits.TryGetValue(t, out double due) || due <= now)
+                    return false;
+            }
+            return true;
+        }
+    }
+
+    /// <summary>
+    /// Waits until <paramref name="clock"/> reads <paramref name="due"/> seconds and this thread's turn to deliver
+    /// has come; true when stopped first.
+    /// </summary>
+    internal bool WaitUntil(IMonotonicClock clock, double due, CancellationToken cancel)
+    {
+        var me = Thread.CurrentThread;
+        lock (_threads)
+        {
+            if (_turn == me)
+                _turn = null;
+            _waits[me] = due;
+        }
+        try
+        {
+            while (true)
+            {
+                double left = due - clock.Seconds;
+                if (left <= 0 && TryTakeTurn(me, due))
+                    return cancel.IsCancellationRequested;
+                // Short slices, so a manual clock moved by a test is seen at once.
+                double slice = left > 0 ? Math.Min(left, 0.01) : 0.001;
+                if (cancel.WaitHandle.WaitOne(TimeSpan.FromSeconds(slice)))
+                    return true;
+            }
+        }
+        finally
+        {
+            lock (_threads)
+                _waits.Remove(me);
+        }
+    }
+
+    // The turn goes to a thread whose due has come when no other is delivering, starting up, or due before it.
+    private bool TryTakeTurn(Thread me, double due)
+    {
+        lock (_threads)
+        {
+            if (_turn != null)
+                return false;
+            int job = _jobOf.GetValueOrDefault(me);
+            foreach (var t in _threads)
+            {
+                if (t == me || !t.IsAlive)
+                    continue;
+                if (!_waits.TryGetValue(t, out double other))
+                    return false;
+                if (other < due || (other == due && _jobOf.GetValueOrDefault(t) < job))
+                    return false;
+            }
+            _turn = me;
+            _waits.Remove(me);
+            return true;
+        }
+    }
+
+    /// <summary>Runs <paramref name="wait"/> (a presentation held by the player) as a wait no clock ends.</summary>
+    internal T WaitForPlayer<T>(Func<T> wait, CancellationToken cancel)
+    {
+        var me = Thread.CurrentThread;
+        lock (_threads)
+        {
+            if (_turn == me)
+                _turn = null;
+            _waits[me] = double.PositiveInfinity;
+        }
+        try
+        {
+            return wait();
+        }
+        finally
+        {
+            lock (_threads)
+                _waits.Remove(me);
+            while (!cancel.IsCancellationRequested && !TryTakeTurn(me, double.NegativeInfinity))
+                cancel.WaitHandle.WaitOne(1);
         }
     }
 
     internal void RunOnSdkThread(string what, Action<CancellationToken> work)
     {
         var token = _stop.Token;
-        var thread = new Thread(() =>
+        Thread? thread = null;
+        thread = new Thread(() =>
         {
             try
             {
@@ -149,12 +257,23 @@ public sealed class DesktopAds : IDisposable
             {
                 EngineLog.Error($"Ad SDK: {what} failed: {e.Message}");
             }
+            finally
+            {
+                lock (_threads)
+                {
+                    if (_turn == thread)
+                        _turn = null;
+                    _waits.Remove(thread!);
+                    _jobOf.Remove(thread!);
+                }
+            }
         }) { IsBackground = true, Name = "Ad SDK" };
         lock (_threads)
         {
             if (token.IsCancellationRequested)
                 return;
             _threads.Add(thread);
+            _jobOf[thread] = ++_jobs;
             thread.Start();
         }
     }

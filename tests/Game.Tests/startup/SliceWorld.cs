@@ -8,8 +8,10 @@ namespace RoadHunt.Game.Tests;
 /// them, and the stage of "--battle" when one is named. <see cref="Step"/> applies an input script's lines as the
 /// window's host does (its frames counted from 1, each line before its frame) and takes a "close" line as the
 /// window's close button: the frame runs, then the game quits. The ad SDK and its video overlay stand in as in the
-/// window. The monotonic clock follows the frames (a window at a
-/// fixed frame time is capped at 60 frames a second, so its clock runs at least as fast), so two runs log alike.
+/// window. The monotonic clock follows the frames (a window at a fixed frame time is capped at 60 frames a second,
+/// so its clock runs at least as fast), and so does the ad SDK's: after each frame the SDK's threads are let finish
+/// what has come due, so every load's and show's answer reaches the same frame on every machine and two runs log
+/// alike.
 /// </summary>
 internal sealed class SliceWorld : IDisposable
 {
@@ -34,6 +36,7 @@ internal sealed class SliceWorld : IDisposable
         _mainLog = new MainThreadLog(EngineLog.Sink);
         EngineLog.Sink = _mainLog;
         Clocks.Monotonic = new FrameClock();
+        _ads.Clock = Clocks.Monotonic;
         // The render scale is not part of the engine's world reset; a run before this one may have lowered it.
         QualitySettings.Reset();
         GameEntry.UnlimitedPreloadBudget = true;
@@ -47,6 +50,7 @@ internal sealed class SliceWorld : IDisposable
         Frame++;
         script?.Apply(Game.Host.InputSource, Frame, (Frame - 1) * StartupWorld.Dt);
         Game.Host.Step(StartupWorld.Dt);
+        Assert.True(_ads.Settle(TimeSpan.FromSeconds(10)), "the ad SDK's threads did not answer what came due by frame " + Frame);
         if (_closeAsked && !Closed)
             Close();
     }
@@ -82,16 +86,12 @@ internal sealed class SliceWorld : IDisposable
 
     /// <summary>
     /// The main thread's log lines, the level first, without the debug log's wall-clock stamps ("-> 12:50:21.640 ").
-    /// The ad SDK answers its loads on its own threads some 150 ms of wall time after the ask, so the frame that hears
-    /// an answer ("... OnLoadSuccess") depends on the machine: those lines are left out (a battle needs a video only
-    /// long after).
     /// </summary>
     public List<string> Log()
     {
         lock (_mainLog.Lines)
         {
-            return _mainLog.Lines.Where(l => !l.Contains(" OnLoad", StringComparison.Ordinal))
-                .Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"-> \d\d:\d\d:\d\d\.\d{3} ", "-> ")).ToList();
+            return _mainLog.Lines.Select(l => System.Text.RegularExpressions.Regex.Replace(l, @"-> \d\d:\d\d:\d\d\.\d{3} ", "-> ")).ToList();
         }
     }
 
