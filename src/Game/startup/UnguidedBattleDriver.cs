@@ -9,7 +9,7 @@ namespace RoadHunt.Game;
 /// it does not fight, it leaves the hero to the boss. An ad offer is declined by its back button once that shows.
 /// Every touch is recorded with its frame, for an input script.
 /// </summary>
-public sealed class UnguidedBattleDriver : TouchDriver
+public class UnguidedBattleDriver : TouchDriver
 {
     /// <summary>The pulls tried, as the angle below the hero's hand in degrees.</summary>
     public static readonly float[] Angles = [0f, -5f, 5f, -10f, 10f, 15f, 20f, -15f];
@@ -41,9 +41,14 @@ public sealed class UnguidedBattleDriver : TouchDriver
         int frame = Time.FrameCount;
         if (SkipStory(frame) || AtResult)
             return;
+        PlayBattleFrame(frame, UIManager.Instance.TopPanel());
+    }
+
+    /// <summary>One frame of the battle: a pull going on, a dialog's continue, the ad offer's decline, the ride and the throws.</summary>
+    protected void PlayBattleFrame(int frame, BasePanel? top)
+    {
         if (ContinuePull(frame))
             return;
-        BasePanel? top = UIManager.Instance.TopPanel();
         if (top is GuidePanel guide)
         {
             TryContinue(frame, guide);

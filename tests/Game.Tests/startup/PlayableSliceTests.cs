@@ -11,7 +11,7 @@ namespace RoadHunt.Game.Tests;
 /// </summary>
 public sealed class PlayableSliceTests
 {
-    private const string WriteVariable = "ROADHUNT_WRITE_SCRIPTS";
+    internal const string WriteVariable = "ROADHUNT_WRITE_SCRIPTS";
     private const string Regenerate = "if the game or its data changed on purpose, write the scripts again: "
         + WriteVariable + "=1 dotnet test tests/Game.Tests --filter PlayableSliceTests";
 
