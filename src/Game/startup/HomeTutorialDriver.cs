@@ -14,7 +14,7 @@ namespace RoadHunt.Game;
 public sealed class HomeTutorialDriver : UnguidedBattleDriver
 {
     /// <summary>How long after home's first showing the god intro is caught, and a battle after its start, in frames.</summary>
-    public const int IntroStopFrames = 150;
+    public const int IntroStopFrames = 60;
     public const int BattleStopFrames = 240;
 
     /// <summary>Frames a spotlight is given after its hole has closed in, before the tap.</summary>

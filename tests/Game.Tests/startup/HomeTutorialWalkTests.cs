@@ -88,10 +88,7 @@ public sealed class HomeTutorialWalkTests
             world.Drive(driver, () => driver.MapLessonDone, MaxFrames, "the map lesson's battle");
             int end = world.Frame + LingerFrames;
             while (world.Frame < end)
-            {
-                driver.Tick();
                 world.Step();
-            }
             var stops = driver.Stops.Select(s => s.Frame).Append(world.Frame).ToList();
             string notes = string.Join("\n", driver.Stops.Select(s => string.Create(CultureInfo.InvariantCulture, $"# stop f{s.Frame}: {s.What}"))
                 .Append(string.Create(CultureInfo.InvariantCulture, $"# stop f{world.Frame}: the map lesson's battle, at the close")));
