@@ -20,14 +20,13 @@ public class UnguidedBattleDriver : TouchDriver
     /// <summary>How long a throw is given to land before its result is judged, in frames.</summary>
     public const int LandFrames = 60;
 
-    private readonly bool _fights;
     private int _offerSeenAt = -1;
 
     /// <param name="fights">False: nothing is thrown, so the boss's attacks land.</param>
     public UnguidedBattleDriver(QueuedInputSource input, bool fights)
         : base(input)
     {
-        _fights = fights;
+        Fights = fights;
     }
 
     /// <summary>True once the result screen shows.</summary>
@@ -35,6 +34,16 @@ public class UnguidedBattleDriver : TouchDriver
 
     /// <summary>True once an ad offer was declined.</summary>
     public bool DeclinedOffer { get; private set; }
+
+    /// <summary>False: nothing is thrown, so the boss's attacks land.</summary>
+    protected bool Fights { get; set; }
+
+    /// <summary>Lets the next ad offer be declined too.</summary>
+    protected void ForgetDeclinedOffer()
+    {
+        DeclinedOffer = false;
+        _offerSeenAt = -1;
+    }
 
     public override void Tick()
     {
@@ -59,7 +68,7 @@ public class UnguidedBattleDriver : TouchDriver
             TryDecline(frame);
             return;
         }
-        bool fighting = _fights && top is GamePanel && Fighting();
+        bool fighting = Fights && top is GamePanel && Fighting();
         // A press the battle did not take (its opening still ran) is let go, and pressed again next frame.
         bool ride = fighting && BossNear() && !(RightHeld && MountStands());
         HoldRight(frame, ride, ride ? "ride away from the boss" : "let go");
