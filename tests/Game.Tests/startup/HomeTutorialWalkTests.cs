@@ -1,4 +1,3 @@
-using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
@@ -16,7 +15,6 @@ public sealed class HomeTutorialWalkTests
         + WriteVariable + "=1 dotnet test tests/Game.Tests --filter HomeTutorialWalkTests";
 
     private const int MaxFrames = 60 * 60 * 6;
-    private const int LingerFrames = 120;
 
     public static string Script => Path.Combine(PlayableSliceTests.ScriptsDir, "home-tutorial.input");
 
@@ -86,19 +84,7 @@ public sealed class HomeTutorialWalkTests
             using var world = DevelopmentWorld(dir);
             var driver = new HomeTutorialDriver(world.Game.Host.InputSource);
             world.Drive(driver, () => driver.MapLessonDone, MaxFrames, "the map lesson's battle");
-            int end = world.Frame + LingerFrames;
-            while (world.Frame < end)
-                world.Step();
-            var stops = driver.Stops.Select(s => s.Frame).Append(world.Frame).ToList();
-            string notes = string.Join("\n", driver.Stops.Select(s => string.Create(CultureInfo.InvariantCulture, $"# stop f{s.Frame}: {s.What}"))
-                .Append(string.Create(CultureInfo.InvariantCulture, $"# stop f{world.Frame}: the map lesson's battle, at the close")));
-            world.Step();
-            world.Close();
-            string text = driver.ScriptText("The home tutorial on the data folder of run 1: god intro, training battle, weapon upgrade, map lesson.", world.Frame);
-            // The stops go under the script's two title lines.
-            int body = text.IndexOf('\n', text.IndexOf('\n') + 1) + 1;
-            File.WriteAllText(Script, text.Insert(body, notes + "\n"));
-            File.WriteAllText(Frames, string.Join(",", stops) + "\n");
+            DrivenWalkScript.Write(world, driver, driver.Stops, "home-tutorial", "The home tutorial on the data folder of run 1: god intro, training battle, weapon upgrade, map lesson.", "the map lesson's battle");
         }
         finally
         {

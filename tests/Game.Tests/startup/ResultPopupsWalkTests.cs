@@ -1,4 +1,3 @@
-using System.Globalization;
 using RoadHunt.Engine;
 
 namespace RoadHunt.Game.Tests;
@@ -16,7 +15,6 @@ public sealed class ResultPopupsWalkTests
         + PlayableSliceTests.WriteVariable + "=1 dotnet test tests/Game.Tests --filter ResultPopupsWalkTests";
 
     private const int MaxFrames = 60 * 60 * 6;
-    private const int LingerFrames = 120;
     private const int Stage = 20;
 
     private static string InScripts(string name) => Path.Combine(PlayableSliceTests.ScriptsDir, name);
@@ -91,20 +89,7 @@ public sealed class ResultPopupsWalkTests
             using var world = new SliceWorld(dir, battle: Stage);
             var driver = new ResultPopupsDriver(world.Game.Host.InputSource);
             world.Drive(driver, () => driver.BackHome, MaxFrames, "home after the pause popup");
-
-            int end = world.Frame + LingerFrames;
-            while (world.Frame < end)
-                world.Step();
-            var stops = driver.Stops.Select(s => s.Frame).Append(world.Frame).ToList();
-            string notes = string.Join("\n", driver.Stops.Select(s => string.Create(CultureInfo.InvariantCulture, $"# stop f{s.Frame}: {s.What}"))
-                .Append(string.Create(CultureInfo.InvariantCulture, $"# stop f{world.Frame}: home, at the close")));
-            world.Step();
-            world.Close();
-            string text = driver.ScriptText("The result popups on tests/scripts/result-popups.prefs.json with --battle 20: unlock-level, weapon trial, pause Home.", world.Frame);
-            // The stops go under the script's two title lines.
-            int body = text.IndexOf('\n', text.IndexOf('\n') + 1) + 1;
-            File.WriteAllText(InScripts("result-popups.input"), text.Insert(body, notes + "\n"));
-            File.WriteAllText(InScripts("result-popups.frames"), string.Join(",", stops) + "\n");
+            DrivenWalkScript.Write(world, driver, driver.Stops, "result-popups", "The result popups on tests/scripts/result-popups.prefs.json with --battle 20: unlock-level, weapon trial, pause Home.", "home");
         }
         finally
         {
