@@ -6,7 +6,8 @@ namespace RoadHunt.Game.Tests;
 /// The home tutorial's walk, headless, as the window plays it (tools/meta-walk/driven home-tutorial): the data folder that the
 /// first battle's script leaves, then tests/scripts/home-tutorial.input from the god intro through the training
 /// battle, the weapon upgrade and the map lesson to the battle it starts. With ROADHUNT_WRITE_SCRIPTS=1 the
-/// tutorial's driver plays the walk first and writes the script and its stops (home-tutorial.frames) anew.
+/// tutorial's driver plays the walk first and writes the script and its stops (home-tutorial.frames) anew; the walk
+/// starts where stage1-win.input leaves, so it is written after that script when both are written.
 /// </summary>
 public sealed class HomeTutorialWalkTests
 {
