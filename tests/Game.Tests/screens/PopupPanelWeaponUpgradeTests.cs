@@ -98,6 +98,33 @@ public sealed class PopupPanelWeaponUpgradeTests
         Assert.Equal(Price(2) - 1, GameData.coinNum);
     }
 
+    /// <summary>
+    /// The upgrade lesson short of coins: the popup's own close comes while the lesson's spotlight is over it, so the
+    /// spotlight goes first and the popup after it; the shop is left alone on top, and the next upgrade press opens the
+    /// popup with its spotlight again.
+    /// </summary>
+    [Fact]
+    public void Short_of_coins_in_the_upgrade_lesson_the_popup_closes_with_its_spotlight_and_leaves_the_shop_on_top()
+    {
+        using var w = new ShopWorld(TUTPartID.HomeWeaponUpgrade, guide: true);
+        WeaponPanel shop = w.Open(under: UIPanelType.MainPanel);
+        shop.OnUpgradeClick();
+        PopupPanelWeaponUpgrade popup = w.WaitForUpgradePopup();
+        Assert.Equal(UIPanelType.GuidePanel, w.Ui.TopPanel()!.panelType);
+        GameData.coinNum = Price(2) - 1;
+
+        popup.OnWeaponUpgradeConfirmClick();
+        w.Run(1.5f);
+        Assert.Same(shop, w.Ui.TopPanel());
+        Assert.Equal(2, w.Ui.StackCount);
+        Assert.False(TUTMgr.IsStepFinish(TUTPartID.HomeWeaponUpgrade, TUTStepID.WeaponUpgradeConfimMask));
+
+        shop.OnUpgradeClick();
+        w.WaitForUpgradePopup();
+        Assert.Equal(UIPanelType.GuidePanel, w.Ui.TopPanel()!.panelType);
+        Assert.Equal(4, w.Ui.StackCount);
+    }
+
     [Fact]
     public void A_close_within_the_0_5_s_leaves_the_shop_open_and_offers_nothing()
     {

@@ -13,9 +13,10 @@ internal sealed class ShopWorld : IDisposable
 
     public MallWorld Mall { get; }
 
-    public ShopWorld(TUTPartID reached = TUTPartID.Finish, params (WeaponType Type, int Level)[] owned)
+    /// <param name="guide">The tutorial's overlay is built from its own template too.</param>
+    public ShopWorld(TUTPartID reached = TUTPartID.Finish, bool guide = false, params (WeaponType Type, int Level)[] owned)
     {
-        Mall = new MallWorld(reached: reached, real: [UIPanelType.WeaponPanel]);
+        Mall = new MallWorld(reached: reached, real: guide ? [UIPanelType.WeaponPanel, UIPanelType.GuidePanel] : [UIPanelType.WeaponPanel]);
         if (owned.Length == 0)
             owned = [(WeaponType.Spear, 1)];
         GameData.OwnWeaponDic.Clear();

@@ -328,6 +328,10 @@ public partial class PopupPanelWeaponUpgrade : PopupPanelBase
     {
         if (!this.IsAlive() || !SceneObject.ActiveInHierarchy || !BeginLeave())
             return false;
+        // The upgrade lesson's spotlight over the confirm goes first, so that the close takes this popup and not the
+        // spotlight; the lesson's step stays open and the next upgrade press shows it again.
+        if (UIManager.Instance.TopPanel()?.panelType == UIPanelType.GuidePanel)
+            UIManager.Instance.PopPanel();
         UIManager.Instance.PopPanelAndResumePrev([]);
         return true;
     }
