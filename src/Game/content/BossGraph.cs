@@ -46,6 +46,8 @@ public static class BossGraph
         graph.AddParameter("clear", GraphParameterKind.Bool);
         graph.AddParameter("fly", GraphParameterKind.Bool);
         graph.AddParameter("fire", GraphParameterKind.Bool);
+        // Set by the menus' previews, which show the boss standing in its idle state; the battle leaves it off.
+        graph.AddParameter(AnimatorParameters.PreviewIdle, GraphParameterKind.Bool);
 
         GraphLayer layer = graph.AddLayer("Base");
         layer.AddState("idle", ProceduralClips.Idle(model, d.Idle, ProceduralClips.IdleFinishEvent)).Tagged("idle");

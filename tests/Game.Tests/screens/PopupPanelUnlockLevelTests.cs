@@ -15,7 +15,7 @@ public sealed class PopupPanelUnlockLevelTests
     }
 
     [Fact]
-    public void The_preview_shows_the_first_stage_monster_with_both_materials_of_skin_type_2_and_goes_back_when_the_popup_closes()
+    public void The_preview_shows_the_first_stage_monster_idle_with_both_materials_of_skin_type_2_and_goes_back_when_the_popup_closes()
     {
         using var home = new HomeWorld();
         var answers = new List<bool>();
@@ -27,6 +27,8 @@ public sealed class PopupPanelUnlockLevelTests
         Assert.Equal(monster.path, model.SceneObject.Name.Replace("(Clone)", "").Trim());
         Material?[] materials = model.SceneObject.GetComponentInChildren<SkinnedMeshRenderer>(true)!.SharedMaterials.ToArray();
         Assert.Equal(ModelPreview.SkinPaths(41, 2)!.Select(p => p[(p.LastIndexOf('/') + 1)..]), materials.Select(m => m!.Name));
+        // The preview holds the boss idle through its animator's flag.
+        Assert.True(model.GetChild(0).GetComponent<StateAnimator>()!.GetBool(ModelPreview.IdleParameter));
 
         popup.OnConfirmClick();
         popup.OnConfirmClick();

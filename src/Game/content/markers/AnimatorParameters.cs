@@ -4,6 +4,9 @@ namespace RoadHunt.Game;
 public static class AnimatorParameters
 {
     public const string HeroIdle = "Idle";
+
+    /// <summary>The boss's flag that the menus' model previews set.</summary>
+    public const string PreviewIdle = "idle";
     public const string HeroIdleBlend = "IdleBlend";
     public const string HeroAimBlend = "AimBlend";
     public const string HeroAttack = "Attack";

@@ -16,7 +16,7 @@ public static class ModelPreview
     public const string MonsterMaterialPath = "Material/MonsterMaterials/Common";
     public const string MonsterFurMaterialPath = "Material/MonsterMaterials/Common_maofa";
     public const string UiLayerName = "UI";
-    public const string IdleParameter = "idle";
+    public const string IdleParameter = AnimatorParameters.PreviewIdle;
 
     /// <summary>Units between two previews of one list.</summary>
     public const float FarSpacing = 1000f;
