@@ -51,6 +51,22 @@ public sealed class StoryTests : IDisposable
         }
     }
 
+    [Fact]
+    public void The_story_music_starts_once_as_the_scene_comes_on()
+    {
+        AudioMixer.LogPlays = true;
+        try
+        {
+            _w.LoadStory();
+            _w.Run(1f);
+            Assert.Equal(1, _w.Infos.Count(l => l == "Audio: plays " + Path.GetFileName(StoryScene.MusicPath)));
+        }
+        finally
+        {
+            AudioMixer.LogPlays = false;
+        }
+    }
+
     [Theory]
     [InlineData("skip skip end", StoryPanel.SkippedEvent, "跳过故事场景")]
     [InlineData("skip end", StoryPanel.SkippedEvent, "跳过故事场景")]

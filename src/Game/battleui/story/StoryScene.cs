@@ -120,7 +120,8 @@ public sealed class StoryScene
         music.Clip = clip;
         music.Loop = true;
         music.Volume = GameData.MusicActive ? 0.8f : 0f;
-        music.Play();
+        // The scene's root is still off: the music starts when the root comes on, once.
+        music.PlayOnAwake = true;
     }
 
     /// <summary>The story's screen: letterbox bars and the skip button in the top right corner.</summary>
