@@ -9,7 +9,7 @@ namespace RoadHunt.Game;
 /// it does not fight, it leaves the hero to the boss. An ad offer is declined by its back button once that shows.
 /// Every touch is recorded with its frame, for an input script.
 /// </summary>
-public sealed class UnguidedBattleDriver : TouchDriver
+public class UnguidedBattleDriver : TouchDriver
 {
     /// <summary>The pulls tried, as the angle below the hero's hand in degrees.</summary>
     public static readonly float[] Angles = [0f, -5f, 5f, -10f, 10f, 15f, 20f, -15f];
@@ -41,7 +41,7 @@ public sealed class UnguidedBattleDriver : TouchDriver
         int frame = Time.FrameCount;
         if (SkipStory(frame) || AtResult)
             return;
-        if (ContinuePull(frame))
+        if (ContinuePull(frame) || ContinueAim(frame))
             return;
         BasePanel? top = UIManager.Instance.TopPanel();
         if (top is GuidePanel guide)
@@ -56,14 +56,23 @@ public sealed class UnguidedBattleDriver : TouchDriver
         }
         bool fighting = _fights && top is GamePanel && Fighting();
         // A press the battle did not take (its opening still ran) is let go, and pressed again next frame.
-        bool ride = fighting && BossNear() && !(RightHeld && MountStands());
+        bool ride = fighting && RidesAway() && !(RightHeld && MountStands());
         HoldRight(frame, ride, ride ? "ride away from the boss" : "let go");
         if (fighting && frame >= RestUntil)
-            ShootByTrial(frame, Angles, LandFrames, "throw");
+            Shoot(frame);
     }
 
+    /// <summary>Moves on an aim the driver steers itself; true while one runs. This driver's pulls steer nothing.</summary>
+    protected virtual bool ContinueAim(int frame) => false;
+
+    /// <summary>Starts the next throw at the boss: this driver's is by trial.</summary>
+    protected virtual void Shoot(int frame) => ShootByTrial(frame, Angles, LandFrames, "throw");
+
+    /// <summary>Whether the player rides away from the boss this frame: this driver does while the boss is near.</summary>
+    protected virtual bool RidesAway() => BossNear();
+
     /// <summary>True while the boss is within <see cref="RunAwayDistance"/> of the mount.</summary>
-    private static bool BossNear()
+    protected static bool BossNear()
     {
         MapMgr? map = GameMgr.Instance?.mapMgr;
         if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not { } boss)

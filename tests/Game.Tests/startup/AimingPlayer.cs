@@ -1,0 +1,224 @@
+using System.Numerics;
+using RoadHunt.Engine;
+
+namespace RoadHunt.Game.Tests;
+
+/// <summary>
+/// A simulated new player for measuring the stages. It rides and reads the screens as the unguided driver does, and
+/// throws at the boss's body as a player follows the aim line: it presses beside the hero, draws the finger to the
+/// pull whose predicted path (the aim line's own model from the weapon in the hand, wind included) passes through the
+/// middle of the body, follows the boss a moment, then lets go with a hand's error on the pull's angle and length.
+/// Its pauses, pull lengths and errors come from its own seeded random numbers, so a seed plays the same every time.
+/// </summary>
+internal sealed class AimingPlayer : UnguidedBattleDriver
+{
+    /// <summary>The finger's error at the release: the pull's angle (degrees) and its length (share), as standard deviations.</summary>
+    public static float AngleError = 4f;
+    public static float LengthError = 0.12f;
+
+    /// <summary>How long the finger follows the boss once drawn, and how long it holds after its last move, in frames.</summary>
+    private const int FollowMin = 6, FollowMax = 30, SteadyFrames = 12;
+
+    /// <summary>The pause between a throw and the next press, in frames.</summary>
+    private const int RestMin = 20, RestMax = 70;
+
+    /// <summary>How soon a player throws once the boss starts a charge, which a body hit stops, in frames.</summary>
+    private const int ReactMin = 8, ReactMax = 20;
+
+    /// <summary>The share of full power a player means to pull to.</summary>
+    private const float PowerMin = 0.85f, PowerMax = 1f;
+
+    private readonly Random _random;
+    private readonly AimLinePredictor _predictor = new();
+    private readonly EventMgr.Act<WeaponBase, MonsterBodyType, Vector3> _onHit;
+
+    private int _aimFrame = -1;
+    private int _follow;
+    private float _power;
+    private Vector2 _press, _finger;
+    private bool _sawCharge;
+    private MonsterController? _boss;
+    private Collider? _body;
+
+    public AimingPlayer(QueuedInputSource input, int seed)
+        : base(input, fights: true)
+    {
+        _random = new Random(seed);
+        _onHit = (_, _, p) => { Hits++; Trace?.Invoke($"hit f{Time.FrameCount} at {p}"); };
+        EventMgr.AddListener(EventType.ImpactMonster, _onHit);
+    }
+
+    /// <summary>Weapon hits on the boss's body so far.</summary>
+    public int Hits { get; private set; }
+
+    protected override void Shoot(int frame)
+    {
+        Vector2 hand = HandOnScreen();
+        _press = new Vector2(MathF.Min(hand.X, Screen.Width * 0.45f), hand.Y);
+        _finger = _press;
+        _power = PowerMin + (float)_random.NextDouble() * (PowerMax - PowerMin);
+        _follow = Charging() ? FollowMin : _random.Next(FollowMin, FollowMax + 1);
+        _aimFrame = 0;
+        PressLeft(frame, _press, "aim");
+    }
+
+    protected override bool RidesAway() => BossNear() || Charging();
+
+    protected override bool ContinueAim(int frame)
+    {
+        bool charging = Charging();
+        if (charging && !_sawCharge && _aimFrame < 0)
+            RestUntil = Math.Min(RestUntil, frame + _random.Next(ReactMin, ReactMax + 1));
+        _sawCharge = charging;
+        if (_aimFrame < 0)
+            return false;
+        _aimFrame++;
+        if (UIManager.Instance.TopPanel() is not GamePanel)
+        {
+            Release(frame);
+            return true;
+        }
+        int drawn = PullFrames + _follow;
+        if (_aimFrame <= drawn)
+        {
+            if (Aim() is { } point)
+            {
+                Vector2 towards = _aimFrame <= PullFrames ? Vector2.Lerp(_press, point, _aimFrame / (float)PullFrames) : point;
+                _finger = towards;
+            }
+            if (_aimFrame == drawn)
+                _finger = WithError(_finger);
+            MoveLeft(frame, _finger, "aim");
+            return true;
+        }
+        if (_aimFrame >= drawn + SteadyFrames)
+            Release(frame);
+        return true;
+    }
+
+    public static Action<string>? Trace;
+
+    private void Release(int frame)
+    {
+        if (Trace != null && GameMgr.Instance?.mapMgr is { } m && m.Hero?.HeroSystem?.CurrentState is ReadyState r && r.WeaponGo is { } w && BodyMiddle(m) is { } t)
+        {
+            float x = w.EulerAngles.X; x = x > 180 ? x - 360 : x;
+            Trace($"f{frame} drag {ReadyState.DragAngle(r.StartPressPos, _finger):0.0} pitch {x:0.0} power {Math.Clamp(Vector2.Distance(_finger, r.StartPressPos) / (Screen.Width * AimDataCheck.Constants.MaxSlideScreenRatio) + AimDataCheck.Constants.SliderBasePowerRatio, 0, 1):0.00} weapon {w.Position} target {t} hits {Hits} wind {m.windage:0.0}");
+        }
+        ReleaseLeft(frame, _finger, "throw", _random.Next(RestMin, RestMax + 1));
+        _aimFrame = -1;
+    }
+
+    /// <summary>The finger's point for the pull that lands the throw on the body's middle, or none without a weapon in the hand.</summary>
+    private Vector2? Aim()
+    {
+        MapMgr? map = GameMgr.Instance?.mapMgr;
+        HeroController? hero = map?.Hero;
+        if (map?.weaponData is not { } row || hero?.HeroSystem?.CurrentState is not ReadyState ready || ready.WeaponGo is not { } weapon
+            || BodyMiddle(map) is not { } target)
+            return null;
+        float power = _power;
+        float? angle = AngleOnto(row, weapon, target, power, map.windage);
+        if (angle == null)
+        {
+            power = 1f;
+            angle = AngleOnto(row, weapon, target, power, map.windage) ?? row.minLaunchAngle + (row.maxLaunchAngle - row.minLaunchAngle) * 0.5f;
+        }
+        return FingerFor(ready.StartPressPos, angle.Value, power);
+    }
+
+    /// <summary>The lowest launch angle whose predicted path passes the target's height where it reaches the target.</summary>
+    private float? AngleOnto(WeaponDataSeria row, Transform weapon, Vector3 target, float power, float windage)
+    {
+        float previousAngle = 0f, previous = float.NaN;
+        for (float angle = row.minLaunchAngle; angle <= row.maxLaunchAngle; angle += 1f)
+        {
+            _predictor.Predict(row, weapon.Position, weapon.Forward, angle, power, windage, Time.FixedDeltaTime, AimDataCheck.Constants, null);
+            float miss = HeightAt(weapon.Position, target.Z) - target.Y;
+            if (!float.IsNaN(previous) && previous < 0f && miss >= 0f)
+                return previousAngle + (angle - previousAngle) * (-previous / (miss - previous));
+            previous = miss;
+            previousAngle = angle;
+        }
+        return null;
+    }
+
+    /// <summary>The predicted path's height where it reaches <paramref name="z"/>, carried on straight past its last point.</summary>
+    private float HeightAt(Vector3 start, float z)
+    {
+        Vector3 before = start;
+        int count = _predictor.RecordedCount;
+        for (int i = 0; i < count; i++)
+        {
+            Vector3 p = _predictor.WorldPoint(i);
+            if (p.Z <= z)
+                return before.Z == p.Z ? p.Y : before.Y + (p.Y - before.Y) * (before.Z - z) / (before.Z - p.Z);
+            before = p;
+        }
+        if (count < 2)
+            return float.NegativeInfinity;
+        Vector3 a = _predictor.WorldPoint(count - 2), b = _predictor.WorldPoint(count - 1);
+        return a.Z == b.Z ? float.NegativeInfinity : b.Y + (b.Y - a.Y) * (b.Z - z) / (a.Z - b.Z);
+    }
+
+    /// <summary>Where the finger goes for a pull of <paramref name="angle"/> degrees and <paramref name="power"/> from the drag origin.</summary>
+    private static Vector2 FingerFor(Vector2 origin, float angle, float power)
+    {
+        float length = MathF.Max(power - AimDataCheck.Constants.SliderBasePowerRatio, 0.02f) * Screen.Width * AimDataCheck.Constants.MaxSlideScreenRatio;
+        float rad = angle * MathF.PI / 180f;
+        return OnScreen(origin - new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * length);
+    }
+
+    /// <summary>The hand's error at the release: the pull turned and stretched about the drag origin.</summary>
+    private Vector2 WithError(Vector2 finger)
+    {
+        HeroController? hero = GameMgr.Instance?.mapMgr?.Hero;
+        if (hero?.HeroSystem?.CurrentState is not ReadyState ready)
+            return finger;
+        Vector2 pull = finger - ready.StartPressPos;
+        float turn = Gaussian() * AngleError * MathF.PI / 180f;
+        float stretch = MathF.Max(0.2f, 1f + Gaussian() * LengthError);
+        Vector2 turned = new(pull.X * MathF.Cos(turn) - pull.Y * MathF.Sin(turn), pull.X * MathF.Sin(turn) + pull.Y * MathF.Cos(turn));
+        return OnScreen(ready.StartPressPos + turned * stretch);
+    }
+
+    private static bool Charging() =>
+        GameMgr.Instance?.mapMgr?.Monster is RhinoController boss && boss.CurrentState?.StateId is FSMStateId.Charge or FSMStateId.FlyCharge;
+
+    private static Vector2 OnScreen(Vector2 p) => new(Math.Clamp(p.X, 4f, Screen.Width - 4f), Math.Clamp(p.Y, 4f, Screen.Height - 4f));
+
+    private float Gaussian()
+    {
+        double u = 1.0 - _random.NextDouble(), v = _random.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u)) * Math.Cos(2.0 * Math.PI * v));
+    }
+
+    /// <summary>The middle of the boss's largest body collider (its torso), found once per boss.</summary>
+    private Vector3? BodyMiddle(MapMgr map)
+    {
+        MonsterController? boss = map.Monster;
+        if (!boss.IsAlive())
+            return null;
+        if (!ReferenceEquals(boss, _boss) || !_body.IsAlive())
+        {
+            _boss = boss;
+            _body = null;
+            float largest = 0f;
+            foreach (Collider collider in boss!.GetComponentsInChildren<Collider>())
+            {
+                if (!collider.CompareTag(TagData.monsterCollider))
+                    continue;
+                Vector3 size = collider.Bounds.Max - collider.Bounds.Min;
+                if (size.X * size.Y * size.Z > largest)
+                {
+                    largest = size.X * size.Y * size.Z;
+                    _body = collider;
+                }
+            }
+        }
+        if (_body == null)
+            return null;
+        Aabb bounds = _body.Bounds;
+        return (bounds.Min + bounds.Max) * 0.5f;
+    }
+}
