@@ -13,17 +13,20 @@ namespace RoadHunt.Game.Tests;
 internal sealed class AimingPlayer : UnguidedBattleDriver
 {
     /// <summary>The finger's error at the release: the pull's angle (degrees) and its length (share), as standard deviations.</summary>
-    public static float AngleError = 4f;
-    public static float LengthError = 0.12f;
+    public static float AngleError = 2f;
+    public static float LengthError = 0.08f;
 
-    /// <summary>How long the finger follows the boss once drawn, and how long it holds after its last move, in frames.</summary>
-    private const int FollowMin = 6, FollowMax = 30, SteadyFrames = 12;
+    /// <summary>How long the finger follows the boss once drawn before it lets go, in frames.</summary>
+    private const int FollowMin = 12, FollowMax = 40;
 
     /// <summary>The pause between a throw and the next press, in frames.</summary>
     private const int RestMin = 20, RestMax = 70;
 
     /// <summary>How soon a player throws once the boss starts a charge, which a body hit stops, in frames.</summary>
     private const int ReactMin = 8, ReactMax = 20;
+
+    /// <summary>How far beyond the boss's reach a player starts riding away, in metres.</summary>
+    private const float ReachMargin = 4f;
 
     /// <summary>The share of full power a player means to pull to.</summary>
     private const float PowerMin = 0.85f, PowerMax = 1f;
@@ -34,7 +37,7 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
 
     private int _aimFrame = -1;
     private int _follow;
-    private float _power;
+    private float _power, _turn, _stretch;
     private Vector2 _press, _finger;
     private bool _sawCharge;
     private MonsterController? _boss;
@@ -58,17 +61,31 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
         _finger = _press;
         _power = PowerMin + (float)_random.NextDouble() * (PowerMax - PowerMin);
         _follow = Charging() ? FollowMin : _random.Next(FollowMin, FollowMax + 1);
+        _turn = Gaussian() * AngleError;
+        _stretch = MathF.Max(0.2f, 1f + Gaussian() * LengthError);
         _aimFrame = 0;
         PressLeft(frame, _press, "aim");
     }
 
-    protected override bool RidesAway() => BossNear() || Charging();
+    /// <summary>
+    /// A player who has met the boss's strikes rides away once it comes within a few metres of its reach, and while it
+    /// charges.
+    /// </summary>
+    protected override bool RidesAway()
+    {
+        MapMgr? map = GameMgr.Instance?.mapMgr;
+        if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not RhinoController boss)
+            return BossNear();
+        return mount.SceneObject.Transform.Position.Z - boss.Transform.Position.Z < boss.AttackDistance + 1f + ReachMargin || Charging();
+    }
 
     protected override bool ContinueAim(int frame)
     {
         bool charging = Charging();
         if (charging && !_sawCharge && _aimFrame < 0)
             RestUntil = Math.Min(RestUntil, frame + _random.Next(ReactMin, ReactMax + 1));
+        if (charging != _sawCharge && GameMgr.Instance?.mapMgr is { } mm && mm.Monster is { } b && mm.Hero is { } h)
+            Trace?.Invoke($"charge {charging} f{frame} gap {h.Transform.Position.Z - b.Transform.Position.Z:0.0} aiming {_aimFrame} rest {RestUntil - frame} riding {RightHeld}");
         _sawCharge = charging;
         if (_aimFrame < 0)
             return false;
@@ -78,20 +95,11 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
             Release(frame);
             return true;
         }
-        int drawn = PullFrames + _follow;
-        if (_aimFrame <= drawn)
-        {
-            if (Aim() is { } point)
-            {
-                Vector2 towards = _aimFrame <= PullFrames ? Vector2.Lerp(_press, point, _aimFrame / (float)PullFrames) : point;
-                _finger = towards;
-            }
-            if (_aimFrame == drawn)
-                _finger = WithError(_finger);
-            MoveLeft(frame, _finger, "aim");
-            return true;
-        }
-        if (_aimFrame >= drawn + SteadyFrames)
+        // The finger follows the boss along the aim line until the release, off by the hand's error of this throw.
+        if (Aim() is { } point)
+            _finger = _aimFrame <= PullFrames ? Vector2.Lerp(_press, point, _aimFrame / (float)PullFrames) : point;
+        MoveLeft(frame, _finger, "aim");
+        if (_aimFrame >= PullFrames + _follow)
             Release(frame);
         return true;
     }
@@ -124,7 +132,7 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
             power = 1f;
             angle = AngleOnto(row, weapon, target, power, map.windage) ?? row.minLaunchAngle + (row.maxLaunchAngle - row.minLaunchAngle) * 0.5f;
         }
-        return FingerFor(ready.StartPressPos, angle.Value, power);
+        return FingerFor(ready.StartPressPos, angle.Value + _turn, power, _stretch);
     }
 
     /// <summary>The lowest launch angle whose predicted path passes the target's height where it reaches the target.</summary>
@@ -162,24 +170,11 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
     }
 
     /// <summary>Where the finger goes for a pull of <paramref name="angle"/> degrees and <paramref name="power"/> from the drag origin.</summary>
-    private static Vector2 FingerFor(Vector2 origin, float angle, float power)
+    private static Vector2 FingerFor(Vector2 origin, float angle, float power, float stretch)
     {
-        float length = MathF.Max(power - AimDataCheck.Constants.SliderBasePowerRatio, 0.02f) * Screen.Width * AimDataCheck.Constants.MaxSlideScreenRatio;
+        float length = MathF.Max(power - AimDataCheck.Constants.SliderBasePowerRatio, 0.02f) * stretch * Screen.Width * AimDataCheck.Constants.MaxSlideScreenRatio;
         float rad = angle * MathF.PI / 180f;
         return OnScreen(origin - new Vector2(MathF.Cos(rad), MathF.Sin(rad)) * length);
-    }
-
-    /// <summary>The hand's error at the release: the pull turned and stretched about the drag origin.</summary>
-    private Vector2 WithError(Vector2 finger)
-    {
-        HeroController? hero = GameMgr.Instance?.mapMgr?.Hero;
-        if (hero?.HeroSystem?.CurrentState is not ReadyState ready)
-            return finger;
-        Vector2 pull = finger - ready.StartPressPos;
-        float turn = Gaussian() * AngleError * MathF.PI / 180f;
-        float stretch = MathF.Max(0.2f, 1f + Gaussian() * LengthError);
-        Vector2 turned = new(pull.X * MathF.Cos(turn) - pull.Y * MathF.Sin(turn), pull.X * MathF.Sin(turn) + pull.Y * MathF.Cos(turn));
-        return OnScreen(ready.StartPressPos + turned * stretch);
     }
 
     private static bool Charging() =>
