@@ -47,7 +47,11 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
         : base(input, fights: true)
     {
         _random = new Random(seed);
-        _onHit = (_, _, p) => { Hits++; Trace?.Invoke($"hit f{Time.FrameCount} at {p}"); };
+        _onHit = (_, _, at) =>
+        {
+            Hits++;
+            Trace?.Invoke($"hit f{Time.FrameCount} at {at}");
+        };
         EventMgr.AddListener(EventType.ImpactMonster, _onHit);
     }
 
