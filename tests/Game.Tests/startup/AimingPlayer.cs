@@ -50,7 +50,7 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
         _onHit = (_, _, at) =>
         {
             Hits++;
-            Trace?.Invoke($"hit f{Time.FrameCount} at {at}");
+            Trace?.Invoke($"f{Time.FrameCount} hit at {at}");
         };
         EventMgr.AddListener(EventType.ImpactMonster, _onHit);
     }
@@ -78,9 +78,18 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
     protected override bool RidesAway()
     {
         MapMgr? map = GameMgr.Instance?.mapMgr;
-        if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not RhinoController boss)
+        if (map?.Monster is not RhinoController boss)
             return BossNear();
-        return mount.SceneObject.Transform.Position.Z - boss.Transform.Position.Z < boss.AttackDistance + 1f + ReachMargin || Charging();
+        return Gap() < boss.AttackDistance + 1f + ReachMargin || Charging();
+    }
+
+    /// <summary>How far the boss is behind the mount along the road, in metres.</summary>
+    private static float Gap()
+    {
+        MapMgr? map = GameMgr.Instance?.mapMgr;
+        if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not { } boss)
+            return float.PositiveInfinity;
+        return mount.SceneObject.Transform.Position.Z - boss.Transform.Position.Z;
     }
 
     protected override bool ContinueAim(int frame)
@@ -88,8 +97,8 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
         bool charging = Charging();
         if (charging && !_sawCharge && _aimFrame < 0)
             RestUntil = Math.Min(RestUntil, frame + _random.Next(ReactMin, ReactMax + 1));
-        if (charging != _sawCharge && GameMgr.Instance?.mapMgr is { } mm && mm.Monster is { } b && mm.Hero is { } h)
-            Trace?.Invoke($"charge {charging} f{frame} gap {h.Transform.Position.Z - b.Transform.Position.Z:0.0} aiming {_aimFrame} rest {RestUntil - frame} riding {RightHeld}");
+        if (charging != _sawCharge)
+            Trace?.Invoke($"f{frame} charge {(charging ? "starts" : "ends")}, gap {Gap():0.0} m, riding {RightHeld}");
         _sawCharge = charging;
         if (_aimFrame < 0)
             return false;
@@ -108,14 +117,15 @@ internal sealed class AimingPlayer : UnguidedBattleDriver
         return true;
     }
 
+    /// <summary>Where the player's throws, hits and the boss's charges are told, one line each, when set.</summary>
     public static Action<string>? Trace;
 
     private void Release(int frame)
     {
-        if (Trace != null && GameMgr.Instance?.mapMgr is { } m && m.Hero?.HeroSystem?.CurrentState is ReadyState r && r.WeaponGo is { } w && BodyMiddle(m) is { } t)
+        if (Trace != null && GameMgr.Instance?.mapMgr?.Hero?.HeroSystem?.CurrentState is ReadyState ready && ready.WeaponGo is { } weapon)
         {
-            float x = w.EulerAngles.X; x = x > 180 ? x - 360 : x;
-            Trace($"f{frame} drag {ReadyState.DragAngle(r.StartPressPos, _finger):0.0} pitch {x:0.0} power {Math.Clamp(Vector2.Distance(_finger, r.StartPressPos) / (Screen.Width * AimDataCheck.Constants.MaxSlideScreenRatio) + AimDataCheck.Constants.SliderBasePowerRatio, 0, 1):0.00} weapon {w.Position} target {t} hits {Hits} wind {m.windage:0.0}");
+            float pitch = weapon.EulerAngles.X > 180f ? weapon.EulerAngles.X - 360f : weapon.EulerAngles.X;
+            Trace($"f{frame} throw: pull {ReadyState.DragAngle(ready.StartPressPos, _finger):0.0}°, weapon pitch {pitch:0.0}°, gap {Gap():0.0} m, hits {Hits}");
         }
         ReleaseLeft(frame, _finger, "throw", _random.Next(RestMin, RestMax + 1));
         _aimFrame = -1;

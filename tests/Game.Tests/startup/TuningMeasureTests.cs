@@ -21,7 +21,7 @@ public sealed class MeasureFactAttribute : FactAttribute
 /// level 1, hero 1, mount 1, played by <see cref="AimingPlayer"/>), each battle from the launch to its result screen.
 /// The table goes to the test's output and to tuning-table.md in the temporary folder. ROADHUNT_MEASURE_SEEDS sets the
 /// seeds, ROADHUNT_MEASURE_ROWS the rows (such as "1u,2"), ROADHUNT_MEASURE_ERROR the player's angle and length errors
-/// (such as "4,0.12").
+/// (such as "4,0.12"), and ROADHUNT_MEASURE_TRACE=1 writes the player's throws, hits, the charges and deaths.
 /// </summary>
 public sealed class TuningMeasureTests
 {
@@ -32,7 +32,7 @@ public sealed class TuningMeasureTests
 
     public TuningMeasureTests(ITestOutputHelper output) => _output = output;
 
-    private readonly record struct Run(bool Won, bool Offered, float Seconds, int Throws, int Hits, int Deaths);
+    private readonly record struct Run(bool Won, bool Offered, float Seconds, int Throws, int? Hits, int Deaths);
 
     [MeasureFact]
     public void The_first_five_stages_for_simulated_players()
@@ -64,6 +64,7 @@ public sealed class TuningMeasureTests
                 runs.Add(Play(stage.id, seed, guided: name == "1 guided"));
             table.Append(Row(name, stage, runs)).Append('\n');
         }
+        AimingPlayer.Trace = null;
         _output.WriteLine(table.ToString());
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "tuning-table.md"), table.ToString());
     }
@@ -81,8 +82,9 @@ public sealed class TuningMeasureTests
     /// <summary>The share of throws that hit the boss's body, over all runs; the guided battle's driver counts none.</summary>
     private static string HitShare(List<Run> runs)
     {
-        int throws = runs.Sum(r => r.Throws), hits = runs.Sum(r => r.Hits);
-        return hits < 0 || throws == 0 ? "–" : (100.0 * hits / throws).ToString("0", CultureInfo.InvariantCulture) + "%";
+        int throws = runs.Sum(r => r.Throws);
+        return runs.Any(r => r.Hits == null) || throws == 0 ? "–"
+            : (100.0 * runs.Sum(r => r.Hits!.Value) / throws).ToString("0", CultureInfo.InvariantCulture) + "%";
     }
 
     /// <summary>One battle from the launch to its result screen; its time counts from the battle screen's opening.</summary>
@@ -106,7 +108,7 @@ public sealed class TuningMeasureTests
             EventMgr.AddListener<HeroDeadType>(EventType.OnHeroDead, type =>
             {
                 deaths++;
-                AimingPlayer.Trace?.Invoke($"death f{world.Frame} {type}");
+                AimingPlayer.Trace?.Invoke($"f{world.Frame} death {type}");
             });
             while (world.Frame < MaxFrames && UIManager.Instance.GetPanel(UIPanelType.FinishPanel) == null)
             {
@@ -118,7 +120,7 @@ public sealed class TuningMeasureTests
                     offered = true;
             }
             bool victory = won >= 0 && GameData.StageWinCount(stage) > 0;
-            return new Run(victory, offered, (won - opened) / 60f, driver.Throws.Count, driver is AimingPlayer player ? player.Hits : int.MinValue / 1000, deaths);
+            return new Run(victory, offered, (won - opened) / 60f, driver.Throws.Count, driver is AimingPlayer player ? player.Hits : null, deaths);
         }
         finally
         {
