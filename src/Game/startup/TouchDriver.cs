@@ -198,6 +198,20 @@ public abstract class TouchDriver
         return true;
     }
 
+    /// <summary>A pull steered by hand, for drivers that move the finger themselves: the press on the left half.</summary>
+    protected void PressLeft(int frame, Vector2 point, string why) => Post(frame, LeftFinger, TouchPhase.Began, point, why);
+
+    /// <summary>The steered pull's finger moved to <paramref name="point"/>.</summary>
+    protected void MoveLeft(int frame, Vector2 point, string why) => Post(frame, LeftFinger, TouchPhase.Moved, point, why);
+
+    /// <summary>The steered pull let go at <paramref name="point"/>: a throw, and the rest before the next one.</summary>
+    protected void ReleaseLeft(int frame, Vector2 point, string why, int restFrames)
+    {
+        Post(frame, LeftFinger, TouchPhase.Ended, point, why);
+        Throws.Add((frame, why));
+        RestUntil = frame + restFrames;
+    }
+
     protected void Tap(int frame, int finger, Vector2 point, string why)
     {
         Post(frame, finger, TouchPhase.Began, point, why);

@@ -56,7 +56,7 @@ public class UnguidedBattleDriver : TouchDriver
     /// <summary>One frame of the battle: a pull going on, a dialog's continue, the ad offer's decline, the ride and the throws.</summary>
     protected void PlayBattleFrame(int frame, BasePanel? top)
     {
-        if (ContinuePull(frame))
+        if (ContinuePull(frame) || ContinueAim(frame))
             return;
         if (top is GuidePanel guide)
         {
@@ -70,14 +70,23 @@ public class UnguidedBattleDriver : TouchDriver
         }
         bool fighting = Fights && top is GamePanel && Fighting();
         // A press the battle did not take (its opening still ran) is let go, and pressed again next frame.
-        bool ride = fighting && BossNear() && !(RightHeld && MountStands());
+        bool ride = fighting && RidesAway() && !(RightHeld && MountStands());
         HoldRight(frame, ride, ride ? "ride away from the boss" : "let go");
         if (fighting && frame >= RestUntil)
-            ShootByTrial(frame, Angles, LandFrames, "throw");
+            Shoot(frame);
     }
 
+    /// <summary>Moves on an aim the driver steers itself; true while one runs. This driver's pulls steer nothing.</summary>
+    protected virtual bool ContinueAim(int frame) => false;
+
+    /// <summary>Starts the next throw at the boss: this driver's is by trial.</summary>
+    protected virtual void Shoot(int frame) => ShootByTrial(frame, Angles, LandFrames, "throw");
+
+    /// <summary>Whether the player rides away from the boss this frame: this driver does while the boss is near.</summary>
+    protected virtual bool RidesAway() => BossNear();
+
     /// <summary>True while the boss is within <see cref="RunAwayDistance"/> of the mount.</summary>
-    private static bool BossNear()
+    protected static bool BossNear()
     {
         MapMgr? map = GameMgr.Instance?.mapMgr;
         if (map?.Hero?.petRigidbody is not { } mount || map.Monster is not { } boss)
