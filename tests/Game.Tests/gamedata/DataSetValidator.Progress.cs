@@ -167,6 +167,11 @@ internal sealed partial class DataSetValidator
             if (first != null && first.levleUpNeedCoinNums > levelOneCoins)
                 Fail("Weapon", weapons.IndexOf(first) + 1, "levleUpNeedCoinNums", $"{first.levleUpNeedCoinNums} coins, but level 1 pays only {levelOneCoins}");
         }
+        // The home tutorial makes a new player upgrade the first weapon before any later battle can have paid:
+        // the first battle's coins must buy it (a training battle lost pays nothing).
+        if (_t.Stage.GetDataFromId(1) is { } firstStage && _t.Weapon.GetDataFromId(2) is { } secondSpear
+            && firstStage.goldReward < secondSpear.levleUpNeedCoinNums)
+            Fail("Stage", 1, "goldReward", $"{firstStage.goldReward} coins, but the home tutorial's upgrade lesson asks {secondSpear.levleUpNeedCoinNums}");
         var cheapestTop = weapons.GroupBy(w => w.type)
             .Select(g => g.Where(w => w.level > 1).Sum(w => (long)w.levleUpNeedCoinNums))
             .DefaultIfEmpty(0).Min();

@@ -31,7 +31,7 @@ public sealed class HomeTutorialWalkTests
         try
         {
             List<string> errors;
-            using (var world = DevelopmentWorld(dir))
+            using (var world = new SliceWorld(dir))
             {
                 world.Play(InputScriptFile.Load(Script), MaxFrames);
                 Assert.True(TUTMgr.IsPartFinish(TUTPartID.HomeMap), "the map lesson was not finished; " + Regenerate);
@@ -61,20 +61,9 @@ public sealed class HomeTutorialWalkTests
     {
         string dir = Path.Combine(Path.GetTempPath(), "roadhunt-tutorial-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
-        using var world = DevelopmentWorld(dir);
+        using var world = new SliceWorld(dir);
         world.Play(InputScriptFile.Load(PlayableSliceTests.Script(1)), MaxFrames);
         return dir;
-    }
-
-    /// <summary>
-    /// A launch of the window's debug build, which the walk is played in: a profile without saved coins starts
-    /// with the development coins, enough for the upgrade lesson (a new player's release profile has 11 coins there).
-    /// </summary>
-    private static SliceWorld DevelopmentWorld(string dir)
-    {
-        var world = new SliceWorld(dir);
-        IODataMgr.IsDevelopmentBuild = true;
-        return world;
     }
 
     private static void WriteWalk()
@@ -82,7 +71,7 @@ public sealed class HomeTutorialWalkTests
         string dir = AfterFirstBattle();
         try
         {
-            using var world = DevelopmentWorld(dir);
+            using var world = new SliceWorld(dir);
             var driver = new HomeTutorialDriver(world.Game.Host.InputSource);
             world.Drive(driver, () => driver.MapLessonDone, MaxFrames, "the map lesson's battle");
             DrivenWalkScript.Write(world, driver, driver.Stops, "home-tutorial", "The home tutorial on the data folder of run 1: god intro, training battle, weapon upgrade, map lesson.", "the map lesson's battle");
