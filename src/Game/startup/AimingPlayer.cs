@@ -1,16 +1,16 @@
 using System.Numerics;
 using RoadHunt.Engine;
 
-namespace RoadHunt.Game.Tests;
+namespace RoadHunt.Game;
 
 /// <summary>
-/// A simulated new player for measuring the stages. It rides and reads the screens as the unguided driver does, and
+/// A simulated new player for measuring the stages, and the walks' player where a battle must be won. It rides and reads the screens as the unguided driver does, and
 /// throws at the boss's body as a player follows the aim line: it presses beside the hero, draws the finger to the
 /// pull whose predicted path (the aim line's own model from the weapon in the hand, wind included) passes through the
 /// middle of the body, follows the boss a moment, then lets go with a hand's error on the pull's angle and length.
 /// Its pauses, pull lengths and errors come from its own seeded random numbers, so a seed plays the same every time.
 /// </summary>
-internal sealed class AimingPlayer : UnguidedBattleDriver
+public class AimingPlayer : UnguidedBattleDriver
 {
     /// <summary>The finger's error at the release: the pull's angle (degrees) and its length (share), as standard deviations.</summary>
     public static float AngleError = 2f;

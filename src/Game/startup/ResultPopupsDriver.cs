@@ -5,13 +5,13 @@ namespace RoadHunt.Game;
 
 /// <summary>
 /// Plays the result screen's two popups as a player past the tutorial would, built like the battle drivers: the
-/// last stage of a level won unguided, the fragment guide of the first mount fragments closed, the result's Next
+/// last stage of a level won by aiming along the aim line, the fragment guide of the first mount fragments closed, the result's Next
 /// and the unlock-level popup's confirm, which starts the new
 /// level's first battle; that one lost with nothing thrown (the revival offer declined), the defeat's Retry, the
 /// weapon-trial offer it brings closed, and the pause popup's Home with its question's yes. Besides its touches it records stops, the frame
 /// before each tap.
 /// </summary>
-public sealed class ResultPopupsDriver : UnguidedBattleDriver
+public sealed class ResultPopupsDriver : AimingPlayer
 {
     private readonly List<(int Frame, string What)> _stops = new();
     private readonly Dictionary<string, int> _seen = new();
@@ -19,7 +19,7 @@ public sealed class ResultPopupsDriver : UnguidedBattleDriver
     private BasePanel? _top;
 
     public ResultPopupsDriver(QueuedInputSource input)
-        : base(input, fights: true)
+        : base(input, seed: 1)
     {
     }
 
