@@ -28,6 +28,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatcher _casterBatcher = new(depthOnly: true);
     private readonly ParticleRenderer _particles = new();
     private readonly CellItems _cells = new();
+    private readonly CoarseMeshes _coarse = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
     private int[] _nearFirst = new int[256];
@@ -102,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         _cells.Fill(list.Items);
+        _coarse.NextFrame();
         if (_batched.Length < _cells.Count)
         {
             _batched = new bool[_cells.Count * 2];
@@ -124,6 +126,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             Clock.Begin(RenderPass.Shadow);
+            _cells.ChooseDetail(_coarse, ShadowPass.TexelsPerUnit);
             _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
             Clock.End();
         }
@@ -237,6 +240,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
         Clock.Begin(RenderPass.Opaque);
+        // Things a few pixels across draw a coarse form of their mesh.
+        _cells.ChooseDetail(_coarse, cam.Position, vh / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f)), MathF.Max(cam.Near, 0.01f));
         ReadOnlySpan<DrawItem> items = _cells.Items;
         Cull(items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);

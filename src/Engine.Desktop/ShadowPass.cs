@@ -72,6 +72,13 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     public RTexture DepthTexture => _target.Depth;
 
+    /// <summary>Map texels per world unit across the light's view, as <see cref="Render"/> sizes it.</summary>
+    public static float TexelsPerUnit => MapSize / Reach;
+
+    private static int MapSize => Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
+
+    private static float Reach => MathF.Max(5f, QualitySettings.ShadowDistance);
+
     /// <summary>
     /// Renders the shadow map of <paramref name="items"/> (<paramref name="single"/> marks those never batched) around
     /// <paramref name="cam"/>'s view; culls and batches into the shared buffers.
@@ -79,9 +86,9 @@ internal sealed unsafe class ShadowPass : IDisposable
     public void Render(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> single, in LightView light, in CameraView cam, MeshBatcher batcher,
         bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
     {
-        int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
+        int size = MapSize;
         EnsureTarget(size);
-        float reach = MathF.Max(5f, QualitySettings.ShadowDistance);
+        float reach = Reach;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
         Vector3 dir = Vector3.Normalize(light.Direction);
         Vector3 centre = cam.Position + forward * (reach * 0.45f);
