@@ -17,9 +17,8 @@ internal static class Shaders
         uniform vec3 lightDir;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragLightPos;
+        out vec3 fragLightPos;
         out vec3 fragEmission;
         out float fragDiffuse;
         void main()
@@ -28,11 +27,12 @@ internal static class Shaders
             vec4 world = matModel * vec4(vertexPosition, 1.0);
             fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 normal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             // Low-poly faces are flat, so the light's angle per vertex is the angle per pixel.
-            fragDiffuse = max(dot(fragNormal, -lightDir), 0.0);
+            fragDiffuse = max(dot(normal, -lightDir), 0.0);
             fragColor = vertexColor;
-            fragLightPos = lightVP * world;
+            // The light's projection is orthographic (w is 1), so its map coordinates interpolate as they are.
+            fragLightPos = (lightVP * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -41,9 +41,8 @@ internal static class Shaders
         #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragLightPos;
+        in vec3 fragLightPos;
         in vec3 fragEmission;
         in float fragDiffuse;
         uniform sampler2D texture0;
@@ -75,7 +74,7 @@ internal static class Shaders
             if (lit == 1)
             {
                 float diffuse = fragDiffuse;
-                float sun = diffuse > 0.0 ? sunVisibility(normalize(fragNormal)) : 1.0;
+                float sun = diffuse > 0.0 ? sunVisibility() : 1.0;
                 color = base.rgb * (ambient + lightColor * diffuse * sun) + emission + fragEmission;
             }
             vec3 eye = fragPosition - viewPos;
