@@ -71,14 +71,44 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 continue;
             Texture? tex = m?.MainTexture;
             bool lit = m == null || m.Kind == ShaderKind.Lit;
-            Slot slot = Find(tex, lit, item.CastShadows, item.Layer, item.Mesh.VertexCount, item.Mesh.Triangles.Length);
-            slot.Append(item, m);
+            Shape(item.Mesh, out Vector3[] vertices, out int[] triangles);
+            Slot slot = Find(tex, lit, item.CastShadows, item.Layer, vertices.Length, triangles.Length);
+            slot.Append(item, m, vertices, triangles);
             batched[i] = true;
         }
         for (int i = 0; i < _used; i++)
             _slots[i].Upload();
         _buildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>
+    /// The positions and triangles a slot merges of <paramref name="mesh"/>: its own, or for depth alone its welded
+    /// shape (<see cref="MeshWeld"/>), made once per version of the mesh.
+    /// </summary>
+    private void Shape(Mesh mesh, out Vector3[] vertices, out int[] triangles)
+    {
+        if (!_depthOnly)
+        {
+            vertices = mesh.Vertices;
+            triangles = mesh.Triangles;
+            return;
+        }
+        if (!_welds.TryGetValue(mesh, out Weld? weld) || weld.Version != mesh.Version)
+        {
+            weld = new Weld { Version = mesh.Version, Shape = MeshWeld.Of(mesh) };
+            _welds.AddOrUpdate(mesh, weld);
+        }
+        vertices = weld.Shape.Positions;
+        triangles = weld.Shape.Triangles;
+    }
+
+    private sealed class Weld
+    {
+        public int Version;
+        public MeshWeld Shape;
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Weld> _welds = new();
 
     /// <summary>Bounds wider than this are covers (ground, water, road layers) rather than things on them.</summary>
     public const float CoverRadius = 20f;
@@ -264,7 +294,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
 
-        public void Append(in DrawItem item, EMaterial? m)
+        /// <summary>Merges <paramref name="item"/> drawn with <paramref name="vertices"/> and <paramref name="triangles"/> (its mesh's, or their welded shape).</summary>
+        public void Append(in DrawItem item, EMaterial? m, Vector3[] vertices, int[] triangles)
         {
             Mesh mesh = item.Mesh;
             Matrix4x4 world = item.World;
@@ -277,8 +308,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 && e.Tint == tint && e.Emission == emission && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
             _entryCount++;
             int baseVertex = VertexCount;
-            VertexCount += mesh.VertexCount;
-            IndexCount += mesh.Triangles.Length;
+            VertexCount += vertices.Length;
+            IndexCount += triangles.Length;
             if (kept && e.World == world)
                 return;
             // A part that only moved (an animated limb) keeps its colours, texture coordinates and indices.
@@ -287,25 +318,24 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 e = new Entry
                 {
                     Mesh = mesh, MeshVersion = mesh.Version, Tint = tint, Emission = emission,
-                    BaseVertex = baseVertex, BaseIndex = IndexCount - mesh.Triangles.Length,
+                    BaseVertex = baseVertex, BaseIndex = IndexCount - triangles.Length,
                 };
-                WriteLooks(mesh, tint, emission, baseVertex, e.BaseIndex);
+                WriteLooks(mesh, triangles, tint, emission, baseVertex, e.BaseIndex);
                 _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, e.BaseIndex);
                 _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount);
                 _lookFrom = Math.Min(_lookFrom, baseVertex);
                 _lookTo = Math.Max(_lookTo, VertexCount);
             }
             e.World = world;
-            WritePlaces(mesh, world, baseVertex);
+            WritePlaces(mesh, vertices, world, baseVertex);
             _dirtyFrom = Math.Min(_dirtyFrom, baseVertex);
             _dirtyTo = Math.Max(_dirtyTo, VertexCount);
         }
 
         /// <summary>World positions and normals (positions alone for depth) of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
-        private void WritePlaces(Mesh mesh, in Matrix4x4 world, int baseVertex)
+        private void WritePlaces(Mesh mesh, Vector3[] v, in Matrix4x4 world, int baseVertex)
         {
             Matrix4x4 normalMatrix = _depthOnly ? default : Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
-            Vector3[] v = mesh.Vertices;
             Vector3[] n = mesh.Normals;
             float* pos = _mesh.Vertices + baseVertex * 3;
             float* nrm = _mesh.Normals + baseVertex * 3;
@@ -328,7 +358,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
         }
 
         /// <summary>Texture coordinates, colours, emission and indices of a mesh placed at <paramref name="baseVertex"/>.</summary>
-        private void WriteLooks(Mesh mesh, EColor tint, EColor emission, int baseVertex, int baseIndex)
+        private void WriteLooks(Mesh mesh, int[] tris, EColor tint, EColor emission, int baseVertex, int baseIndex)
         {
             Vector2[] uv = mesh.Uv;
             EColor[]? colors = mesh.Colors;
@@ -361,7 +391,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 _mesh.Tangents[o * 4 + 2] = emission.B;
                 _mesh.Tangents[o * 4 + 3] = 0f;
             }
-            int[] tris = mesh.Triangles;
             for (int i = 0; i < tris.Length; i += 3)
             {
                 // Turned round for GL, like single meshes.
