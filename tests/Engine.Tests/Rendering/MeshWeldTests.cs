@@ -19,4 +19,18 @@ public sealed class MeshWeldTests
         Assert.Equal(weld.Positions.Length, weld.Positions.Distinct().Count());
         Assert.Equal(mesh.Triangles.Select(i => mesh.Vertices[i]), weld.Triangles.Select(i => weld.Positions[i]));
     }
+
+    [Fact]
+    public void WeldedWithLooksOnlyCornersAlikeInPlaceTextureAndColourBecomeOne()
+    {
+        // The box's faces meet at its corners, mostly with texture coordinates of their own.
+        Mesh box = PrimitiveMeshes.Create(PrimitiveType.Box);
+        box.Colors = Enumerable.Range(0, box.VertexCount).Select(i => i < 12 ? Color.White : Color.Black).ToArray();
+
+        MeshWeld weld = MeshWeld.Of(box, looks: true);
+
+        Assert.InRange(weld.Positions.Length, 9, box.VertexCount); // more than the 8 places a weld by place alone keeps
+        Assert.Equal(box.Triangles.Select(i => (box.Vertices[i], box.Uv[i], box.Colors[i])),
+            weld.Triangles.Select(i => (weld.Positions[i], box.Uv[weld.Sources[i]], box.Colors[weld.Sources[i]])));
+    }
 }
