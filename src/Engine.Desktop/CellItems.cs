@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace RoadHunt.Engine.Desktop;
@@ -17,6 +18,7 @@ internal sealed class CellItems
 
     private readonly ConditionalWeakTable<Mesh, Cut> _cuts = new();
     private DrawItem[] _items = new DrawItem[256];
+    private Mesh?[] _whole = new Mesh?[256];
     private bool[] _cells = new bool[256];
     private int _filled;
 
@@ -48,8 +50,40 @@ internal sealed class CellItems
         }
         // Entries past the end would keep their meshes and materials alive.
         if (_filled > Count)
+        {
             Array.Clear(_items, Count, _filled - Count);
+            Array.Clear(_whole, Count, _filled - Count);
+        }
         _filled = Count;
+    }
+
+    /// <summary>
+    /// Gives each item that is not a cell the form of its mesh that <paramref name="coarse"/> picks for its size seen
+    /// from <paramref name="eye"/> through a perspective lens, where one unit at distance one covers
+    /// <paramref name="pixelsAtOne"/> pixels; <paramref name="near"/> is the closest distance it is measured at.
+    /// </summary>
+    public void ChooseDetail(CoarseMeshes coarse, Vector3 eye, float pixelsAtOne, float near)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (_cells[i] || _whole[i] is not { } mesh)
+                continue;
+            Frustum.BoundingSphere(mesh, _items[i].World, out Vector3 c, out float r);
+            float distance = MathF.Max(near, Vector3.Distance(c, eye) - r);
+            _items[i].Mesh = coarse.Pick(mesh, 2f * r * pixelsAtOne / distance);
+        }
+    }
+
+    /// <summary>As <see cref="ChooseDetail(CoarseMeshes, Vector3, float, float)"/> for a flat (orthographic) view of <paramref name="pixelsPerUnit"/>.</summary>
+    public void ChooseDetail(CoarseMeshes coarse, float pixelsPerUnit)
+    {
+        for (int i = 0; i < Count; i++)
+        {
+            if (_cells[i] || _whole[i] is not { } mesh)
+                continue;
+            Frustum.BoundingSphere(mesh, _items[i].World, out _, out float r);
+            _items[i].Mesh = coarse.Pick(mesh, 2f * r * pixelsPerUnit);
+        }
     }
 
     private Mesh[]? CellsOf(Mesh mesh)
@@ -70,9 +104,11 @@ internal sealed class CellItems
         if (Count == _items.Length)
         {
             Array.Resize(ref _items, Count * 2);
+            Array.Resize(ref _whole, Count * 2);
             Array.Resize(ref _cells, Count * 2);
         }
         _items[Count] = item;
+        _whole[Count] = item.Mesh;
         _cells[Count] = cell;
         Count++;
     }

@@ -10,8 +10,9 @@ namespace RoadHunt.Engine.Desktop;
 /// <summary>
 /// Merges small opaque meshes that share a texture, shading and shadow flag into a few big vertex buffers,
 /// transformed to world space on the CPU each frame. Software GL pays dearly per draw call, far less per
-/// vertex, so a few hundred props cost a handful of draws. Material colour goes into vertex colours and
-/// emission into the tangent attribute. A slot remembers what it merged where: an item appended at the same place
+/// vertex, so a few hundred props cost a handful of draws. Each mesh is merged as its welded shape (<see cref="MeshWeld"/>):
+/// the scene shader lights faces by their plane, so corners that differ only in their normals are one vertex.
+/// Material colour goes into vertex colours and emission into the tangent attribute. A slot remembers what it merged where: an item appended at the same place
 /// with the same mesh, transform and colours as last frame costs neither the transform nor the upload, so still
 /// scenery is merged once and only what moved is sent again.
 /// </summary>
@@ -25,8 +26,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
     private int _used;
 
     /// <summary>
-    /// A batcher for <paramref name="depthOnly"/> drawing (the shadow map) merges positions and indices alone: normals,
-    /// colours and texture coordinates would never be read.
+    /// A batcher for <paramref name="depthOnly"/> drawing (the shadow map) merges positions and indices alone, welded by
+    /// position only: colours and texture coordinates would never be read.
     /// </summary>
     public MeshBatcher(bool depthOnly = false) => _depthOnly = depthOnly;
 
@@ -71,14 +72,37 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 continue;
             Texture? tex = m?.MainTexture;
             bool lit = m == null || m.Kind == ShaderKind.Lit;
-            Slot slot = Find(tex, lit, item.CastShadows, item.Layer, item.Mesh.VertexCount, item.Mesh.Triangles.Length);
-            slot.Append(item, m);
+            MeshWeld shape = Shape(item.Mesh);
+            Slot slot = Find(tex, lit, item.CastShadows, item.Layer, shape.Positions.Length, shape.Triangles.Length);
+            slot.Append(item, m, shape);
             batched[i] = true;
         }
         for (int i = 0; i < _used; i++)
             _slots[i].Upload();
         _buildTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
+
+    /// <summary>
+    /// The shape a slot merges of <paramref name="mesh"/>: welded by position, texture coordinates and colour, or for
+    /// depth by position alone; made once per version of the mesh.
+    /// </summary>
+    private MeshWeld Shape(Mesh mesh)
+    {
+        if (!_welds.TryGetValue(mesh, out Weld? weld) || weld.Version != mesh.Version)
+        {
+            weld = new Weld { Version = mesh.Version, Shape = MeshWeld.Of(mesh, looks: !_depthOnly) };
+            _welds.AddOrUpdate(mesh, weld);
+        }
+        return weld.Shape;
+    }
+
+    private sealed class Weld
+    {
+        public int Version;
+        public MeshWeld Shape;
+    }
+
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<Mesh, Weld> _welds = new();
 
     /// <summary>Bounds wider than this are covers (ground, water, road layers) rather than things on them.</summary>
     public const float CoverRadius = 20f;
@@ -211,7 +235,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 VertexCount = Capacity,
                 TriangleCount = IndexCapacity / 3,
                 Vertices = R.New<float>(Capacity * 3),
-                Normals = R.New<float>(Capacity * 3),
                 TexCoords = R.New<float>(Capacity * 2),
                 Colors = R.New<byte>(Capacity * 4),
                 Tangents = R.New<float>(Capacity * 4),
@@ -264,8 +287,11 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
 
-        public void Append(in DrawItem item, EMaterial? m)
+        /// <summary>Merges <paramref name="item"/> drawn with <paramref name="vertices"/> and <paramref name="triangles"/> (its mesh's, or their welded shape).</summary>
+        public void Append(in DrawItem item, EMaterial? m, in MeshWeld shape)
         {
+            Vector3[] vertices = shape.Positions;
+            int[] triangles = shape.Triangles;
             Mesh mesh = item.Mesh;
             Matrix4x4 world = item.World;
             EColor tint = m?.Color ?? EColor.White;
@@ -277,8 +303,8 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 && e.Tint == tint && e.Emission == emission && e.BaseVertex == VertexCount && e.BaseIndex == IndexCount;
             _entryCount++;
             int baseVertex = VertexCount;
-            VertexCount += mesh.VertexCount;
-            IndexCount += mesh.Triangles.Length;
+            VertexCount += vertices.Length;
+            IndexCount += triangles.Length;
             if (kept && e.World == world)
                 return;
             // A part that only moved (an animated limb) keeps its colours, texture coordinates and indices.
@@ -287,63 +313,50 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 e = new Entry
                 {
                     Mesh = mesh, MeshVersion = mesh.Version, Tint = tint, Emission = emission,
-                    BaseVertex = baseVertex, BaseIndex = IndexCount - mesh.Triangles.Length,
+                    BaseVertex = baseVertex, BaseIndex = IndexCount - triangles.Length,
                 };
-                WriteLooks(mesh, tint, emission, baseVertex, e.BaseIndex);
+                WriteLooks(mesh, shape.Sources, triangles, tint, emission, baseVertex, e.BaseIndex);
                 _dirtyIndexFrom = Math.Min(_dirtyIndexFrom, e.BaseIndex);
                 _dirtyIndexTo = Math.Max(_dirtyIndexTo, IndexCount);
                 _lookFrom = Math.Min(_lookFrom, baseVertex);
                 _lookTo = Math.Max(_lookTo, VertexCount);
             }
             e.World = world;
-            WritePlaces(mesh, world, baseVertex);
+            WritePlaces(vertices, world, baseVertex);
             _dirtyFrom = Math.Min(_dirtyFrom, baseVertex);
             _dirtyTo = Math.Max(_dirtyTo, VertexCount);
         }
 
-        /// <summary>World positions and normals (positions alone for depth) of a mesh's vertices from <paramref name="baseVertex"/> on.</summary>
-        private void WritePlaces(Mesh mesh, in Matrix4x4 world, int baseVertex)
+        /// <summary>World positions of a shape's vertices from <paramref name="baseVertex"/> on.</summary>
+        private void WritePlaces(Vector3[] v, in Matrix4x4 world, int baseVertex)
         {
-            Matrix4x4 normalMatrix = _depthOnly ? default : Matrix4x4.Invert(world, out Matrix4x4 inv) ? Matrix4x4.Transpose(inv) : world;
-            Vector3[] v = mesh.Vertices;
-            Vector3[] n = mesh.Normals;
             float* pos = _mesh.Vertices + baseVertex * 3;
-            float* nrm = _mesh.Normals + baseVertex * 3;
             for (int i = 0; i < v.Length; i++)
             {
                 Vector3 p = Vector3.Transform(v[i], world);
                 pos[i * 3] = p.X;
                 pos[i * 3 + 1] = p.Y;
                 pos[i * 3 + 2] = p.Z;
-                if (_depthOnly)
-                    continue;
-                Vector3 nn = i < n.Length ? Vector3.TransformNormal(n[i], normalMatrix) : Vector3.UnitY;
-                float len = nn.Length();
-                if (len > 1e-8f)
-                    nn /= len;
-                nrm[i * 3] = nn.X;
-                nrm[i * 3 + 1] = nn.Y;
-                nrm[i * 3 + 2] = nn.Z;
             }
         }
 
         /// <summary>Texture coordinates, colours, emission and indices of a mesh placed at <paramref name="baseVertex"/>.</summary>
-        private void WriteLooks(Mesh mesh, EColor tint, EColor emission, int baseVertex, int baseIndex)
+        private void WriteLooks(Mesh mesh, int[] sources, int[] tris, EColor tint, EColor emission, int baseVertex, int baseIndex)
         {
             Vector2[] uv = mesh.Uv;
             EColor[]? colors = mesh.Colors;
-            int count = _depthOnly ? 0 : mesh.VertexCount;
-            bool hasColors = colors != null && colors.Length == count;
+            int count = _depthOnly ? 0 : sources.Length;
+            bool hasColors = colors != null && colors.Length == mesh.VertexCount;
             tint.ToBytes(out byte tr, out byte tg, out byte tb, out byte ta);
             for (int i = 0; i < count; i++)
             {
-                int o = baseVertex + i;
-                Vector2 t = i < uv.Length ? uv[i] : Vector2.Zero;
+                int o = baseVertex + i, src = sources[i];
+                Vector2 t = src < uv.Length ? uv[src] : Vector2.Zero;
                 _mesh.TexCoords[o * 2] = t.X;
                 _mesh.TexCoords[o * 2 + 1] = 1f - t.Y;
                 if (hasColors)
                 {
-                    (colors![i] * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
+                    (colors![src] * tint).ToBytes(out byte r, out byte g, out byte b, out byte a);
                     _mesh.Colors[o * 4] = r;
                     _mesh.Colors[o * 4 + 1] = g;
                     _mesh.Colors[o * 4 + 2] = b;
@@ -361,7 +374,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
                 _mesh.Tangents[o * 4 + 2] = emission.B;
                 _mesh.Tangents[o * 4 + 3] = 0f;
             }
-            int[] tris = mesh.Triangles;
             for (int i = 0; i < tris.Length; i += 3)
             {
                 // Turned round for GL, like single meshes.
@@ -386,8 +398,6 @@ internal sealed unsafe class MeshBatcher : IDisposable
             if (count > 0)
             {
                 R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexVertices, _mesh.Vertices + from * 3, count * 12, from * 12);
-                if (!_depthOnly)
-                    R.UpdateMeshBuffer(_mesh, RMesh.VboIdIndexNormals, _mesh.Normals + from * 3, count * 12, from * 12);
             }
             count = lookTo - lookFrom;
             if (count > 0 && !_depthOnly)

@@ -28,8 +28,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshBatcher _casterBatcher = new(depthOnly: true);
     private readonly ParticleRenderer _particles = new();
     private readonly CellItems _cells = new();
+    private readonly CoarseMeshes _coarse = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
+    private Frustum[] _views = new Frustum[4];
     private int[] _nearFirst = new int[256];
     private float[] _nearKeys = new float[256];
 
@@ -102,6 +104,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         GpuResources.BlitSources();
         ReadOnlySpan<CameraView> cameras = list.Cameras;
         _cells.Fill(list.Items);
+        _coarse.NextFrame();
         if (_batched.Length < _cells.Count)
         {
             _batched = new bool[_cells.Count * 2];
@@ -124,7 +127,13 @@ public sealed unsafe class SceneRenderer : IDisposable
                 }
             }
             Clock.Begin(RenderPass.Shadow);
-            _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _casterBatcher, _visible, _batched, _nearFirst, _nearKeys, Clock);
+            _cells.ChooseDetail(_coarse, ShadowPass.TexelsPerUnit);
+            if (_views.Length < cameras.Length)
+                _views = new Frustum[cameras.Length * 2];
+            for (int i = 0; i < cameras.Length; i++)
+                _views[i] = ViewFrustum(cameras[i], screenWidth, screenHeight);
+            _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _views.AsSpan(0, cameras.Length), _casterBatcher, _visible, _batched,
+                _nearFirst, _nearKeys, Clock);
             Clock.End();
         }
 
@@ -178,9 +187,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         LastMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
     }
 
+    /// <summary>What <paramref name="cam"/> sees, as <see cref="RenderCamera"/> will draw it (before any render scale).</summary>
+    private static Frustum ViewFrustum(in CameraView cam, int screenWidth, int screenHeight)
+    {
+        int w = cam.Target?.Width ?? screenWidth, h = cam.Target?.Height ?? screenHeight;
+        Rect vp = ViewportOf(cam);
+        float aspect = Math.Max(1, (int)(vp.Width * w)) / (float)Math.Max(1, (int)(vp.Height * h));
+        Matrix4x4 view = CameraMath.ViewMatrix(cam.Position, cam.Rotation);
+        return Frustum.FromViewProjection(view * CameraMath.Perspective(cam.FieldOfView, aspect, cam.Near, cam.Far));
+    }
+
+    private static Rect ViewportOf(in CameraView cam) => cam.Viewport.Width > 0 && cam.Viewport.Height > 0 ? cam.Viewport : new Rect(0, 0, 1, 1);
+
     private void RenderCamera(RenderList list, in CameraView cam, int targetW, int targetH, bool shadows)
     {
-        Rect vp = cam.Viewport.Width > 0 && cam.Viewport.Height > 0 ? cam.Viewport : new Rect(0, 0, 1, 1);
+        Rect vp = ViewportOf(cam);
         int vx = (int)(vp.X * targetW), vy = (int)(vp.Y * targetH);
         int vw = Math.Max(1, (int)(vp.Width * targetW)), vh = Math.Max(1, (int)(vp.Height * targetH));
         bool partial = vx != 0 || vy != 0 || vw != targetW || vh != targetH;
@@ -237,6 +258,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (RenderSettings.Fog && RenderSettings.FogDensity > 0f)
             reach = MathF.Min(reach, 2.2f / RenderSettings.FogDensity);
         Clock.Begin(RenderPass.Opaque);
+        // Things a few pixels across draw a coarse form of their mesh.
+        _cells.ChooseDetail(_coarse, cam.Position, vh / (2f * MathF.Tan(cam.FieldOfView * MathF.PI / 360f)), MathF.Max(cam.Near, 0.01f));
         ReadOnlySpan<DrawItem> items = _cells.Items;
         Cull(items, Frustum.FromViewProjection(view * proj), cam.Position, reach, cam.CullingMask, _visible);
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);

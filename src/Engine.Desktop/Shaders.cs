@@ -1,51 +1,48 @@
 namespace RoadHunt.Engine.Desktop;
 
-/// <summary>GLSL 330 sources of the desktop renderer.</summary>
+/// <summary>
+/// GLSL 330 sources of the desktop renderer. The scene shader draws every face flat, lit by the normal of the plane
+/// the pixel lies on (the content is low-poly), so meshes need no normals of their own and batches share the corners
+/// of neighbouring faces.
+/// </summary>
 internal static class Shaders
 {
     public const string SceneVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
-        uniform mat4 matNormal;
         uniform mat4 lightVP;
-        uniform vec3 lightDir;
-        out vec3 fragPosition;
+        uniform vec3 viewPos;
+        out vec3 fragEye;
         out vec2 fragTexCoord;
-        out vec3 fragNormal;
         out vec4 fragColor;
-        out vec4 fragLightPos;
+        out vec3 fragLightPos;
         out vec3 fragEmission;
-        out float fragDiffuse;
         void main()
         {
             fragEmission = vertexTangent.rgb;
             vec4 world = matModel * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
+            // From the eye rather than the world's origin: a model preview far from it keeps its precision.
+            fragEye = world.xyz - viewPos;
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            // Low-poly faces are flat, so the light's angle per vertex is the angle per pixel.
-            fragDiffuse = max(dot(fragNormal, -lightDir), 0.0);
             fragColor = vertexColor;
-            fragLightPos = lightVP * world;
+            // The light's projection is orthographic (w is 1), so its map coordinates interpolate as they are.
+            fragLightPos = (lightVP * world).xyz * 0.5 + 0.5;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
     public const string SceneFragment = $$"""
         #version 330
-        in vec3 fragPosition;
+        in vec3 fragEye;
         in vec2 fragTexCoord;
-        in vec3 fragNormal;
         in vec4 fragColor;
-        in vec4 fragLightPos;
+        in vec3 fragLightPos;
         in vec3 fragEmission;
-        in float fragDiffuse;
         uniform sampler2D texture0;
         uniform sampler2DShadow shadowMap;
         uniform vec4 colDiffuse;
@@ -57,7 +54,6 @@ internal static class Shaders
         uniform int shadowsOn;
         uniform float shadowStrength;
         uniform float shadowTexel;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform int textured;
@@ -74,12 +70,13 @@ internal static class Shaders
             vec3 color = base.rgb;
             if (lit == 1)
             {
-                float diffuse = fragDiffuse;
-                float sun = diffuse > 0.0 ? sunVisibility(normalize(fragNormal)) : 1.0;
+                // Faces are flat: the plane the pixel lies on gives their normal, so corners need none of their own.
+                vec3 normal = normalize(cross(dFdy(fragEye), dFdx(fragEye)));
+                float diffuse = max(dot(normal, -lightDir), 0.0);
+                float sun = diffuse > 0.0 ? sunVisibility() : 1.0;
                 color = base.rgb * (ambient + lightColor * diffuse * sun) + emission + fragEmission;
             }
-            vec3 eye = fragPosition - viewPos;
-            float f = clamp(exp(-fogDensity * fogDensity * dot(eye, eye)), 0.0, 1.0);
+            float f = clamp(exp(-fogDensity * fogDensity * dot(fragEye, fragEye)), 0.0, 1.0);
             finalColor = vec4(mix(fogColor, color, f), base.a);
         }
         """;

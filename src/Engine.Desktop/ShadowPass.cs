@@ -31,14 +31,15 @@ internal sealed unsafe class ShadowPass : IDisposable
     private const float UnitOffset = 3.0f;
 
     /// <summary>
-    /// The scene shader's shadow lookup: "float sunVisibility(vec3 n)" over "uniform sampler2DShadow shadowMap",
-    /// "shadowTexel", "shadowStrength", "shadowsOn", "lightDir" and the input "fragLightPos".
+    /// The scene shader's shadow lookup: "float sunVisibility()" over "uniform sampler2DShadow shadowMap",
+    /// "shadowTexel", "shadowStrength", "shadowsOn" and the input "fragLightPos" (the map's coordinates, 0..1, of the
+    /// light's orthographic projection).
     /// </summary>
     public const string SunVisibilityGlsl = """
-        float sunVisibility(vec3 n)
+        float sunVisibility()
         {
             if (shadowsOn == 0) return 1.0;
-            vec3 p = fragLightPos.xyz / fragLightPos.w * 0.5 + 0.5;
+            vec3 p = fragLightPos;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             // The casters carry a slope-scaled offset already; this small constant covers the map's precision.
             float z = p.z - 0.0004;
@@ -72,16 +73,23 @@ internal sealed unsafe class ShadowPass : IDisposable
 
     public RTexture DepthTexture => _target.Depth;
 
+    /// <summary>Map texels per world unit across the light's view, as <see cref="Render"/> sizes it.</summary>
+    public static float TexelsPerUnit => MapSize / Reach;
+
+    private static int MapSize => Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
+
+    private static float Reach => MathF.Max(5f, QualitySettings.ShadowDistance);
+
     /// <summary>
     /// Renders the shadow map of <paramref name="items"/> (<paramref name="single"/> marks those never batched) around
     /// <paramref name="cam"/>'s view; culls and batches into the shared buffers.
     /// </summary>
-    public void Render(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> single, in LightView light, in CameraView cam, MeshBatcher batcher,
-        bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
+    public void Render(ReadOnlySpan<DrawItem> items, ReadOnlySpan<bool> single, in LightView light, in CameraView cam, ReadOnlySpan<Frustum> views,
+        MeshBatcher batcher, bool[] visible, bool[] batched, int[] order, float[] keys, PassClock clock)
     {
-        int size = Math.Clamp(QualitySettings.ShadowMapSize, 256, 8192);
+        int size = MapSize;
         EnsureTarget(size);
-        float reach = MathF.Max(5f, QualitySettings.ShadowDistance);
+        float reach = Reach;
         Vector3 forward = Vector3.Transform(Vector3.UnitZ, cam.Rotation);
         Vector3 dir = Vector3.Normalize(light.Direction);
         Vector3 centre = cam.Position + forward * (reach * 0.45f);
@@ -98,6 +106,7 @@ internal sealed unsafe class ShadowPass : IDisposable
         LightViewProjection = view * proj;
 
         SceneRenderer.Cull(items, Frustum.FromViewProjection(LightViewProjection), centre, float.MaxValue, -1, visible);
+        KeepCastersSeen(items, visible, dir, views);
         int near = MeshBatcher.SortNearFirst(items, visible, centre, dir, order, keys);
         batcher.Build(items, visible, single, batched, true, order.AsSpan(0, near));
         R.BeginTextureMode(_target);
@@ -136,6 +145,37 @@ internal sealed unsafe class ShadowPass : IDisposable
         Rlgl.ColorMask(true, true, true, true);
         R.EndTextureMode();
         Ready = true;
+    }
+
+    /// <summary>
+    /// Leaves out of the map the casters whose shadows no camera can see: a caster stays when the sphere round it,
+    /// carried along the light down to the lowest thing in the scene, meets one of <paramref name="views"/>. What the
+    /// cameras see of the map is the same either way.
+    /// </summary>
+    internal static void KeepCastersSeen(ReadOnlySpan<DrawItem> items, bool[] visible, Vector3 dir, ReadOnlySpan<Frustum> views)
+    {
+        // A light from the horizon or below throws shadows too far to bound.
+        if (views.Length == 0 || dir.Y > -0.05f)
+            return;
+        float floor = float.MaxValue;
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (items[i].Mesh == null)
+                continue;
+            Frustum.BoundingSphere(items[i].Mesh, items[i].World, out Vector3 c, out float r);
+            floor = MathF.Min(floor, c.Y - r);
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (!visible[i] || !items[i].CastShadows)
+                continue;
+            Frustum.BoundingSphere(items[i].Mesh, items[i].World, out Vector3 c, out float r);
+            Vector3 end = c + dir * (MathF.Max(0f, c.Y + r - floor) / -dir.Y);
+            bool seen = false;
+            for (int v = 0; v < views.Length && !seen; v++)
+                seen = views[v].IntersectsSwept(c, end, r);
+            visible[i] = seen;
+        }
     }
 
     /// <summary>Rotation whose +z is <paramref name="forward"/> (up kept near +y).</summary>

@@ -33,6 +33,21 @@ public struct Frustum
             && Vector4.Dot(_near, p) >= -radius && Vector4.Dot(_far, p) >= -radius;
     }
 
+    /// <summary>
+    /// False only when a sphere moved from <paramref name="from"/> to <paramref name="to"/> stays wholly outside one of
+    /// the planes all the way (both ends lie outside the same plane).
+    /// </summary>
+    public readonly bool IntersectsSwept(Vector3 from, Vector3 to, float radius)
+    {
+        var a = new Vector4(from, 1f);
+        var b = new Vector4(to, 1f);
+        return Inside(_left, a, b, radius) && Inside(_right, a, b, radius) && Inside(_bottom, a, b, radius)
+            && Inside(_top, a, b, radius) && Inside(_near, a, b, radius) && Inside(_far, a, b, radius);
+    }
+
+    private static bool Inside(Vector4 plane, Vector4 a, Vector4 b, float radius) =>
+        Vector4.Dot(plane, a) >= -radius || Vector4.Dot(plane, b) >= -radius;
+
     /// <summary>World bounding sphere of a mesh under a world matrix.</summary>
     public static void BoundingSphere(Mesh mesh, in Matrix4x4 world, out Vector3 centre, out float radius)
     {

@@ -50,6 +50,19 @@ public sealed class CameraMathTests
     }
 
     [Fact]
+    public void ASweptSphereMeetsTheFrustumWhenAnyStretchOfItsPathDoes()
+    {
+        Matrix4x4 view = CameraMath.ViewMatrix(Vector3.Zero, Quaternion.Identity);
+        Frustum f = Frustum.FromViewProjection(view * CameraMath.Perspective(60f, 1f, 0.3f, 100f));
+        // From off to the side across the view, and from behind the eye to in front of it.
+        Assert.True(f.IntersectsSwept(new Vector3(30, 0, 10), new Vector3(-30, 0, 10), 0.5f));
+        Assert.True(f.IntersectsSwept(new Vector3(0, 0, -10), new Vector3(0, 0, 10), 0.5f));
+        // Alongside the view, and wholly behind the eye.
+        Assert.False(f.IntersectsSwept(new Vector3(30, 0, 10), new Vector3(40, 0, 20), 0.5f));
+        Assert.False(f.IntersectsSwept(new Vector3(0, 0, -10), new Vector3(5, 0, -20), 0.5f));
+    }
+
+    [Fact]
     public void BoundingSphereGrowsWithTheLargestScale()
     {
         Mesh box = PrimitiveMeshes.Get(PrimitiveType.Box);
