@@ -321,4 +321,25 @@ public class MotionSceneTests
         Assert.NotSame(first, pool.Spawn("fly_hp"));
         Assert.Null(pool.Spawn("nothing"));
     }
+
+    [Fact]
+    public void Preloading_tops_the_pool_up_to_a_count_that_later_spawns_take_without_building_new_ones()
+    {
+        _ = new HeadlessHost();
+        var template = new SceneObject("Road_1");
+        template.MarkAsTemplate();
+        var pool = ObjectPool.Create("Roads");
+        pool.AddTemplate(template);
+        Transform inUse = pool.Spawn("Road_1")!;
+
+        Assert.True(pool.Preload("Road_1", 3));
+        Assert.Equal(2, pool.DespawnedCount("Road_1")); // the one in use counts towards the three
+        Assert.True(pool.Preload("Road_1", 2));
+        Assert.Equal(2, pool.DespawnedCount("Road_1")); // never shrinks
+        Transform a = pool.Spawn("Road_1")!, b = pool.Spawn("Road_1")!;
+        Assert.Equal(0, pool.DespawnedCount("Road_1"));
+        Assert.Equal(3, new[] { inUse, a, b }.Distinct().Count());
+        Assert.True(a.SceneObject.ActiveSelf);
+        Assert.False(pool.Preload("Road_9", 2));
+    }
 }

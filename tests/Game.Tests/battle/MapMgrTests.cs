@@ -24,6 +24,13 @@ public class MapMgrTests
         world.Start(1);
         Transform road = world.Map.Find(MapMgr.RoadChildName)!;
         Assert.Equal(1, world.MapMgr!.roadNum);
+        // Every road the season rolls is built three times before the ride, and laying the road builds no more.
+        ObjectPool pool = PoolRegistry.Get(SpawnPoolMgr.Roads);
+        var entries = new List<RoadEntry>();
+        Assert.True(RoadRoll.TryParse(SeasonData.Instance.GetDataFromId(world.MapMgr.stageData!.seasonId)!.roads, entries, out _));
+        string[] paths = entries.Select(e => RoadData.Instance.GetDataFromId(e.RoadId)!.path).Distinct().ToArray();
+        int Built() => paths.Sum(pool.DespawnedCount) + pool.SpawnedCount;
+        Assert.Equal(3 * paths.Length, Built());
 
         world.HoldCamera(-0.5f);
         world.Run(0.3f);
@@ -44,6 +51,7 @@ public class MapMgrTests
         Assert.All(Enumerable.Range(0, road.ChildCount), i =>
             Assert.Equal(MapMgr.RoadDespawnBackDistance, road.GetChild(i).GetComponent<DespawnBack>()!.despawnBackDistance));
         Assert.Contains(world.MapMgr.roadId, new[] { 3, 5 });
+        Assert.Equal(3 * paths.Length, Built());
     }
 
     private static float[] PieceZs(Transform road) =>

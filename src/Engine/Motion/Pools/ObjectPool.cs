@@ -159,6 +159,32 @@ public sealed class ObjectPool : Script
         return t;
     }
 
+    /// <summary>
+    /// Makes inactive instances of the template ahead of need, until it has <paramref name="count"/> in all (in use
+    /// or waiting), so the spawns that follow take them instead of building new ones mid-play. False (and an
+    /// error) for a template the pool does not hold.
+    /// </summary>
+    public bool Preload(string templateName, int count)
+    {
+        if (templateName == null || !TemplateSlots.TryGetValue(templateName, out Slot? slot) || !slot.Template.IsAlive())
+        {
+            EngineLog.Error("Pool '" + PoolName + "' cannot preload '" + templateName + "': no such template.");
+            return false;
+        }
+        slot.Despawned.RemoveAll(o => !o.IsAlive());
+        int have = slot.Despawned.Count;
+        foreach (Slot owner in Spawned.Values)
+            if (ReferenceEquals(owner, slot)) have++;
+        for (; have < count; have++)
+        {
+            SceneObject instance = SceneObject.Instantiate(slot.Template, Group, false);
+            instance.Name = slot.Template.Name;
+            if (instance.ActiveSelf) instance.SetActive(false);
+            slot.Despawned.Add(instance);
+        }
+        return true;
+    }
+
     public bool IsSpawned(Transform? instance) => instance.IsAlive() && Spawned.ContainsKey(instance!.SceneObject);
 
     public bool IsSpawned(SceneObject? instance) => instance.IsAlive() && Spawned.ContainsKey(instance!);

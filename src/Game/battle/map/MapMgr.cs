@@ -20,6 +20,9 @@ public class MapMgr : Script
     public const string ReliveTimerKey = "MapMgr";
 
     public const float RoadDespawnBackDistance = 99f;
+
+    /// <summary>Road pieces laid at once at the most: the one ahead, the one under the camera and one behind it.</summary>
+    private const int RoadPiecesOnTheWay = 3;
     public const float RefreshWeaponEffectTime = 2f;
     public const float ReliveRebuildDelay = 0.1f;
 
@@ -133,6 +136,7 @@ public class MapMgr : Script
             weatherMgr!.Windage = windage;
         GameMgr.OpenGamePanel()?.SetWindage(windage);
 
+        PreloadRoads();
         CreateRoad();
         CreateHero(ConstantData.Instance.GetVector3(CameraLookAt.HeroPositionKey), stageData.weaponNum);
         if (ConfigData.CanCreateMonster)
@@ -262,6 +266,21 @@ public class MapMgr : Script
             return;
         if (camera.Transform.LocalPosition.Z >= roadSpace * (roadNum - 1))
             CreateRoad();
+    }
+
+    /// <summary>
+    /// Builds the pieces of every road the season can roll before the ride starts, as many of each as can be on the
+    /// way at once, so that laying the road never builds a piece mid-battle.
+    /// </summary>
+    private void PreloadRoads()
+    {
+        if (!TryPool(SpawnPoolMgr.Roads, out ObjectPool? roads))
+            return;
+        foreach (RoadEntry entry in roadEntries)
+        {
+            if (RoadData.Instance.GetDataFromId(entry.RoadId) is { } road && roads!.HasTemplate(road.path))
+                roads.Preload(road.path, RoadPiecesOnTheWay);
+        }
     }
 
     private void CreateRoad()
