@@ -74,6 +74,13 @@ public sealed class DesktopHost : IDisposable
     public string BenchmarkName { get; set; } = "game";
 
     private Func<string?>? _benchmarkCheck;
+    private bool _sceneMarksReady;
+
+    /// <summary>
+    /// Says the scene marks itself ready later (<see cref="MarkBenchmarkReady"/>), once it shows what is to be
+    /// measured: the first frame then does not start the benchmark under <see cref="BenchmarkName"/>.
+    /// </summary>
+    public void AwaitBenchmarkReady() => _sceneMarksReady = true;
 
     /// <summary>
     /// Marks the scene ready for the benchmark: its warm-up starts now, then its span is measured. At the span's end
@@ -154,7 +161,7 @@ public sealed class DesktopHost : IDisposable
                 Window.Renderer.Clock.Enabled = split;
             }
             long t0 = Stopwatch.GetTimestamp();
-            if (_options.Benchmark && Times.Scene == null)
+            if (_options.Benchmark && Times.Scene == null && !_sceneMarksReady)
                 MarkBenchmarkReady(BenchmarkName);
             Window.BeginFrame();
             EngineLoop.RunFrame(dt);

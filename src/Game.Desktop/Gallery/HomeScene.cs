@@ -57,6 +57,7 @@ internal static class HomeScene
             host.MarkBenchmarkReady(scene, () => UIManager.Instance?.CurrentPanelType() == UIPanelType.MainPanel ? null : "home is no longer shown");
         }
 
+        host.AwaitBenchmarkReady();
         EventMgr.AddListener(EventType.Update, Check);
     }
 
