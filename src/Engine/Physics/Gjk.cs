@@ -199,10 +199,15 @@ internal static class Gjk
         pb = bi * wu + bj * wv + bk * ww;
     }
 
+    /// <summary>
+    /// A tetrahedron's faces (i, j, k) with the opposite vertex l. One array made once: a span over constant data or
+    /// a stack copy of it costs a heap object per call where the code is not optimised.
+    /// </summary>
+    private static readonly int[] TetrahedronFaces = [0, 1, 2, 3, 0, 1, 3, 2, 0, 2, 3, 1, 1, 2, 3, 0];
+
     private static bool Tetrahedron(ref Simplex s, out Vector3 v, out Vector3 pa, out Vector3 pb)
     {
-        // Faces (i, j, k) with the opposite vertex l.
-        Span<int> faces = stackalloc int[] { 0, 1, 2, 3, 0, 1, 3, 2, 0, 2, 3, 1, 1, 2, 3, 0 };
+        int[] faces = TetrahedronFaces;
         float best = float.MaxValue;
         int bestFace = -1;
         var work = s;
