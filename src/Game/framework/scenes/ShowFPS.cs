@@ -9,7 +9,9 @@ namespace RoadHunt.Game;
 /// </summary>
 public class ShowFPS : Script
 {
-    public const string Format = " FPS:{0:0.} 帧";
+    private const string Prefix = " FPS:", NumberFormat = "0.", Suffix = " 帧";
+
+    public const string Format = Prefix + "{0:" + NumberFormat + "}" + Suffix;
 
     /// <summary>The label's rectangle from the screen's top-left corner.</summary>
     public static readonly Rect LabelRect = new(10f, 10f, 500f, 200f);
@@ -53,10 +55,28 @@ public class ShowFPS : Script
         deltaTime += Time.DeltaTime;
         if (deltaTime >= showTime)
         {
-            strFpsInfo = string.Format(CultureInfo.InvariantCulture, Format, count / deltaTime);
+            Show(count / deltaTime);
             count = 0;
             deltaTime = 0f;
         }
+    }
+
+    /// <summary>The text is made anew only when it reads differently, so a steady rate allocates nothing.</summary>
+    private void Show(float fps)
+    {
+        Span<char> text = stackalloc char[64];
+        Prefix.CopyTo(text);
+        int length = Prefix.Length;
+        if (!fps.TryFormat(text[length..^Suffix.Length], out int digits, NumberFormat, CultureInfo.InvariantCulture))
+        {
+            strFpsInfo = string.Format(CultureInfo.InvariantCulture, Format, fps);
+            return;
+        }
+        length += digits;
+        Suffix.CopyTo(text[length..]);
+        length += Suffix.Length;
+        if (!text[..length].SequenceEqual(strFpsInfo))
+            strFpsInfo = new string(text[..length]);
     }
 
     protected override void OnGUI()
