@@ -168,4 +168,18 @@ public sealed class MainPanelTests
         Assert.True(panel.IsDestroyed);
         Assert.Empty(home.Log.Errors);
     }
+
+    [Fact]
+    public void Steady_frames_of_the_city_allocate_nothing()
+    {
+        using var home = new HomeWorld();
+        // Past the enter animation, the models' first poses and the overlay's first frame rate.
+        home.Run(3f);
+        const int frames = 600;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        home.World.Host.Run(frames, StartupWorld.Dt);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} B over {frames} frames ({bytes / (double)frames:0.0} B a frame)");
+        Assert.Equal(UIPanelType.MainPanel, UIManager.Instance.CurrentPanelType());
+    }
 }
