@@ -19,6 +19,7 @@ public sealed class SceneObjectTests
         private void Count(int n) => Calls.Add($"count {n}");
         private void Say(string s) => Calls.Add($"say {s}");
         private void Boom() => throw new InvalidOperationException("boom");
+        private bool Answer(int n) { Calls.Add($"answer {n}"); return true; }
     }
 
     private sealed class Other : Script
@@ -81,12 +82,13 @@ public sealed class SceneObjectTests
         obj.SendMessage("Ping");
         obj.SendMessage("Count", 3);
         obj.SendMessage("Say", "hi");
+        obj.SendMessage("Answer", 4);
         obj.SendMessage("Ping", "ignored argument");
         obj.SendMessage("Boom");
         obj.SendMessage("Missing");
         obj.SendMessage("Missing", SendMessageOptions.DontRequireReceiver);
 
-        Assert.Equal(["ping", "count 3", "say hi", "ping"], r.Calls);
+        Assert.Equal(["ping", "count 3", "say hi", "answer 4", "ping"], r.Calls);
         Assert.Equal(2, o.Pings);
         Assert.Single(_host.Logs, l => l.Contains("boom"));
         Assert.Single(_host.Logs, l => l.Contains("Missing has no receiver"));

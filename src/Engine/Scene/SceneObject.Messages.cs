@@ -19,6 +19,14 @@ public sealed partial class SceneObject
     public void SendMessage(string method, object? argument, SendMessageOptions options = SendMessageOptions.RequireReceiver) =>
         Dispatch(method, true, argument, options);
 
+    /// <summary>Finds now the receivers that sending <paramref name="method"/> would look up, so that the first send finds them ready.</summary>
+    public void PrepareMessage(string method)
+    {
+        ArgumentNullException.ThrowIfNull(method);
+        for (int i = 0; i < ComponentList.Count; i++)
+            ReceiversNamed(ComponentList[i].GetType(), method);
+    }
+
     private void Dispatch(string method, bool hasArgument, object? argument, SendMessageOptions options)
     {
         ArgumentNullException.ThrowIfNull(method);
@@ -44,10 +52,7 @@ public sealed partial class SceneObject
                     received = true;
                     try
                     {
-                        if (r.Parameter == null)
-                            r.Invoker.Invoke(c);
-                        else
-                            r.Invoker.Invoke(c, argument);
+                        r.Call(c, argument);
                     }
                     catch (TargetInvocationException e)
                     {
@@ -73,8 +78,54 @@ public sealed partial class SceneObject
     private static bool Accepts(Type parameter, object? argument) =>
         argument is null ? !parameter.IsValueType || Nullable.GetUnderlyingType(parameter) is not null : parameter.IsInstanceOfType(argument);
 
-    /// <summary>A method a message can call: its invoker and its one parameter's type, or null when it takes none.</summary>
-    private sealed record MessageReceiver(MethodInvoker Invoker, Type? Parameter);
+    /// <summary>A method a message can call: how to call it on a component, and its one parameter's type, or null when it takes none.</summary>
+    private sealed record MessageReceiver(Action<Component, object?> Call, Type? Parameter);
+
+    /// <summary>
+    /// A typed delegate over the method where one fits, so that a call allocates nothing, not even at its first runs
+    /// (a reflection invoker builds itself there); otherwise a reflection invoker.
+    /// </summary>
+    private static Action<Component, object?> Caller(MethodInfo m)
+    {
+        ParameterInfo[] parameters = m.GetParameters();
+        Type? parameter = parameters is [var p] ? p.ParameterType : null;
+        bool plain = m.ReturnType == typeof(void) && m.DeclaringType is { ContainsGenericParameters: false }
+            && (parameter == null || !(parameter.IsByRef || parameter.IsPointer || parameter.IsByRefLike));
+        if (plain)
+        {
+            try
+            {
+                MethodInfo typed = parameter == null
+                    ? TypedCallerWithout.MakeGenericMethod(m.DeclaringType!)
+                    : TypedCallerWith.MakeGenericMethod(m.DeclaringType!, parameter);
+                return (Action<Component, object?>)typed.Invoke(null, BindingFlags.DoNotWrapExceptions, null, [m], null)!;
+            }
+            catch (ArgumentException)
+            {
+                // No delegate binds to it (a method of a value type, say): the invoker below does.
+            }
+        }
+        MethodInvoker invoker = MethodInvoker.Create(m);
+        return parameter == null ? (c, _) => invoker.Invoke(c) : (c, a) => invoker.Invoke(c, a);
+    }
+
+    private static readonly MethodInfo TypedCallerWithout =
+        typeof(SceneObject).GetMethod(nameof(TypedCaller), 1, BindingFlags.Static | BindingFlags.NonPublic, null, [typeof(MethodInfo)], null)!;
+
+    private static readonly MethodInfo TypedCallerWith =
+        typeof(SceneObject).GetMethod(nameof(TypedCaller), 2, BindingFlags.Static | BindingFlags.NonPublic, null, [typeof(MethodInfo)], null)!;
+
+    private static Action<Component, object?> TypedCaller<TTarget>(MethodInfo m)
+    {
+        var call = m.CreateDelegate<Action<TTarget>>();
+        return (c, _) => call((TTarget)(object)c);
+    }
+
+    private static Action<Component, object?> TypedCaller<TTarget, TArgument>(MethodInfo m)
+    {
+        var call = m.CreateDelegate<Action<TTarget, TArgument>>();
+        return (c, a) => call((TTarget)(object)c, (TArgument)a!);
+    }
 
     /// <summary>Instance methods of that name with at most one parameter, one-parameter ones first.</summary>
     private static MessageReceiver[] ReceiversNamed(Type type, string name)
@@ -97,7 +148,7 @@ public sealed partial class SceneObject
                 }
             }
             found.Sort((a, b) => b.GetParameters().Length.CompareTo(a.GetParameters().Length));
-            cached = found.ConvertAll(m => new MessageReceiver(MethodInvoker.Create(m), m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray();
+            cached = found.ConvertAll(m => new MessageReceiver(Caller(m), m.GetParameters() is [var p] ? p.ParameterType : null)).ToArray();
             MessageCache[(type, name)] = cached;
             return cached;
         }

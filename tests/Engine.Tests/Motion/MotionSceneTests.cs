@@ -162,6 +162,21 @@ public class MotionSceneTests
     }
 
     [Fact]
+    public void An_animator_set_up_sends_its_first_events_without_allocating()
+    {
+        var host = new HeadlessHost();
+        var (hero, _, _, listener) = Hero(host);
+        host.Step(Dt); // the animator sets itself up in its first step, before any event is due
+        // A thread's first message sets up the thread's share of the shared array pool.
+        hero.SendMessage("Nothing", SendMessageOptions.DontRequireReceiver);
+        listener.Steps.Capacity = 4;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Run(9, Dt);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(2, listener.Steps.Count);
+    }
+
+    [Fact]
     public void Animator_held_at_a_normalised_time_with_speed_zero_scrubs_a_clip()
     {
         var host = new HeadlessHost();

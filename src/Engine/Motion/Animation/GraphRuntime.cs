@@ -68,6 +68,13 @@ public sealed class GraphRuntime
             foreach (GraphTransition t in layer.AnyStateTransitions) ResolveDestination(layer, t);
         }
 
+        // Room for one pass of every clip's events, so that the first events to fire find it there.
+        int events = 0;
+        foreach (Motion m in _motions.Values)
+            foreach (MotionClip clip in m.Clips)
+                events += clip.Events.Count;
+        _fired.Capacity = events;
+
         int n = _channels.Count;
         _pose = new float[n];
         _defaults = new float[n];

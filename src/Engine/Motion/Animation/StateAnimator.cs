@@ -65,8 +65,30 @@ public sealed class StateAnimator : Script, IMotionStepped
             {
                 _runtime = new GraphRuntime(_graph) { Speed = _speed };
                 _binding = new PoseBinding(Transform, _runtime.Channels, _runtime.Defaults);
+                PrepareClipEvents(_graph);
             }
             return _runtime;
+        }
+    }
+
+    /// <summary>
+    /// Looks up the receivers of every event the graph's clips can send while the animator is set up, so that an
+    /// event's first firing mid-play finds them ready.
+    /// </summary>
+    private void PrepareClipEvents(AnimationGraph graph)
+    {
+        foreach (GraphLayer layer in graph.Layers)
+        {
+            foreach (GraphState state in layer.States)
+            {
+                if (state.Clip != null)
+                    ClipEvents.Prepare(SceneObject, state.Clip);
+                if (state.Blend != null)
+                {
+                    foreach ((float _, MotionClip clip) in state.Blend.Children)
+                        ClipEvents.Prepare(SceneObject, clip);
+                }
+            }
         }
     }
 
@@ -156,6 +178,17 @@ internal static class ClipEvents
     private static readonly ConditionalWeakTable<ClipEvent, object> Boxed = new();
     private static readonly ConditionalWeakTable<ClipEvent, object>.CreateValueCallback Box =
         e => e.Argument == ClipEventArgument.Int ? (object)e.IntValue : e.FloatValue;
+
+    /// <summary>Boxes the clip's event numbers and finds their receivers among the components of <paramref name="target"/>.</summary>
+    public static void Prepare(SceneObject target, MotionClip clip)
+    {
+        foreach (ClipEvent e in clip.Events)
+        {
+            if (e.Argument is ClipEventArgument.Int or ClipEventArgument.Float)
+                Boxed.GetValue(e, Box);
+            target.PrepareMessage(e.Method);
+        }
+    }
 
     /// <summary>Calls the event's method on the components of <paramref name="target"/>.</summary>
     public static void Send(SceneObject target, ClipEvent e)
