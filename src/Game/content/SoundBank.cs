@@ -26,7 +26,7 @@ public static class SoundBank
             return null;
         string p = path.Replace('\\', '/').Trim('/');
         // "Audio/<family>/<name>": a family folder alone (an empty sound name in the tables) is no sound.
-        if (!p.StartsWith("audio/", StringComparison.OrdinalIgnoreCase) || p.Split('/').Length < 3 || p.EndsWith('/'))
+        if (!p.StartsWith("audio/", StringComparison.OrdinalIgnoreCase) || p.AsSpan().Count('/') < 2 || p.EndsWith('/'))
             return null;
         lock (Cache)
         {
