@@ -90,6 +90,22 @@ public sealed class WeatherMgrTests : IDisposable
     }
 
     [Fact]
+    public void Effects_built_ahead_of_the_ride_are_the_ones_the_pieces_then_take()
+    {
+        MakeManager(3).PreloadEffects(3);
+        Assert.Equal(0, weathers.DespawnedCount("Weather_Rain") + weathers.DespawnedCount("Weather_Snow"));
+
+        WeatherMgr weather = MakeManager(1);
+        weather.PreloadEffects(3);
+        Assert.Equal(3, weathers.DespawnedCount("Weather_Rain"));
+        for (int i = 0; i < 3; i++)
+            weather.CreateEffect(Piece(100f * i));
+        Assert.Equal(0, weathers.DespawnedCount("Weather_Rain"));
+        Assert.Equal(3, weathers.SpawnedCount);
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void Every_emitter_of_the_effect_drifts_up_or_down_with_the_wind_keeping_its_own_sideways_drift()
     {
         WeatherMgr weather = MakeManager(1, windage: -2.5f);

@@ -41,6 +41,18 @@ public class WeatherMgr : Script
         if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
+    /// <summary>
+    /// Builds <paramref name="count"/> weather effects ahead of the ride (nothing without weather), so that a new
+    /// road piece takes one from the pool instead of building it mid-battle.
+    /// </summary>
+    public void PreloadEffects(int count)
+    {
+        if (weatherData == null || !PoolRegistry.TryGet(SpawnPoolMgr.Weathers, out ObjectPool? pool) || pool == null)
+            return;
+        if (pool.HasTemplate(weatherData.path))
+            pool.Preload(weatherData.path, count);
+    }
+
     /// <summary>Spawns the weather effect under the new road piece <paramref name="parent"/> (nothing without weather).</summary>
     public void CreateEffect(Transform parent)
     {

@@ -270,10 +270,12 @@ public class MapMgr : Script
 
     /// <summary>
     /// Builds the pieces of every road the season can roll before the ride starts, as many of each as can be on the
-    /// way at once, so that laying the road never builds a piece mid-battle.
+    /// way at once, and the weather effect each piece carries, so that laying the road never builds one mid-battle.
     /// </summary>
     private void PreloadRoads()
     {
+        if (weatherMgr.IsAlive())
+            weatherMgr!.PreloadEffects(RoadPiecesOnTheWay);
         if (!TryPool(SpawnPoolMgr.Roads, out ObjectPool? roads))
             return;
         foreach (RoadEntry entry in roadEntries)
