@@ -98,7 +98,7 @@ internal sealed class BattleRun
         Debuger.EnableTime = false;
         ConfigData.SkipTutorial = true;
         ContentLibrary.Install();
-        foreach (JsonData table in Tables())
+        foreach (JsonData table in GameMgr.BattleTables())
             table.Load();
         GameData.CurrentStageId = stage;
         GameData.CurrentTUTPartID = TUTPartID.Finish;
@@ -191,25 +191,5 @@ internal sealed class BattleRun
     }
 
     /// <summary>Why the battle is no longer one being fought; null while it is.</summary>
-    public string? Problem()
-    {
-        GameMgr? game = GameMgr.Instance;
-        if (game == null || game.mapMgr == null)
-            return "no battle is running";
-        if (game.isGameEnd)
-            return "the battle has ended";
-        if (game.mapMgr.Hero is not { } hero || !hero.IsAlive() || hero.GetHeroCurrentState() == FSMStateId.Dead)
-            return "the hero is dead";
-        if (game.mapMgr.Monster is not { } boss || !boss.IsAlive() || boss.monsterHp <= 0)
-            return "the boss is dead";
-        return null;
-    }
-
-    private static JsonData[] Tables() =>
-    [
-        ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
-        RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
-        WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
-        LanguageData.Instance, TranslateData.Instance,
-    ];
+    public string? Problem() => GameMgr.WhyNoBattleIsFought();
 }

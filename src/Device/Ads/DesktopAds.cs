@@ -170,13 +170,7 @@ public sealed class DesktopAds : IDisposable
     /// </summary>
     internal bool WaitUntil(IMonotonicClock clock, double due, CancellationToken cancel)
     {
-        var me = Thread.CurrentThread;
-        lock (_threads)
-        {
-            if (_turn == me)
-                _turn = null;
-            _waits[me] = due;
-        }
+        Thread me = BeginWait(due);
         try
         {
             while (true)
@@ -192,9 +186,27 @@ public sealed class DesktopAds : IDisposable
         }
         finally
         {
-            lock (_threads)
-                _waits.Remove(me);
+            EndWait(me);
         }
+    }
+
+    // The calling thread gives up the turn, if it held it, and waits until the clock reads due.
+    private Thread BeginWait(double due)
+    {
+        Thread me = Thread.CurrentThread;
+        lock (_threads)
+        {
+            if (_turn == me)
+                _turn = null;
+            _waits[me] = due;
+        }
+        return me;
+    }
+
+    private void EndWait(Thread me)
+    {
+        lock (_threads)
+            _waits.Remove(me);
     }
 
     // The turn goes to a thread whose due has come when no other is delivering, starting up, or due before it.
@@ -223,21 +235,14 @@ public sealed class DesktopAds : IDisposable
     /// <summary>Runs <paramref name="wait"/> (a presentation held by the player) as a wait no clock ends.</summary>
     internal T WaitForPlayer<T>(Func<T> wait, CancellationToken cancel)
     {
-        var me = Thread.CurrentThread;
-        lock (_threads)
-        {
-            if (_turn == me)
-                _turn = null;
-            _waits[me] = double.PositiveInfinity;
-        }
+        Thread me = BeginWait(double.PositiveInfinity);
         try
         {
             return wait();
         }
         finally
         {
-            lock (_threads)
-                _waits.Remove(me);
+            EndWait(me);
             while (!cancel.IsCancellationRequested && !TryTakeTurn(me, double.NegativeInfinity))
                 cancel.WaitHandle.WaitOne(1);
         }

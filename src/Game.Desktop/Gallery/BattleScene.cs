@@ -46,7 +46,7 @@ internal static class BattleScene
     public static void Build(DesktopPlatform platform)
     {
         ContentLibrary.Install();
-        foreach (JsonData table in Tables())
+        foreach (JsonData table in GameMgr.BattleTables())
             table.Load();
         GameData.CurrentStageId = Stage;
         // A player past the lessons: the battle starts from the screen's own opening with the full presentation.
@@ -94,25 +94,10 @@ internal static class BattleScene
     /// <summary>Why the battle is no longer one being fought (a benchmark then gives no figure); null while it is.</summary>
     internal static string? StillFought()
     {
-        GameMgr? game = GameMgr.Instance;
-        if (game == null || game.mapMgr == null)
-            return "no battle is running";
-        if (game.isGameEnd)
-            return "the battle has ended";
-        if (game.mapMgr.Hero is not { } hero || !hero.IsAlive() || hero.GetHeroCurrentState() == FSMStateId.Dead)
-            return "the hero is dead";
-        if (game.mapMgr.Monster is not { } boss || !boss.IsAlive() || boss.monsterHp <= 0)
-            return "the boss is dead";
+        if (GameMgr.WhyNoBattleIsFought() is { } why)
+            return why;
         if (UIManager.Instance.TopPanel() is { } top && top is not GamePanel)
             return $"the {top.GetType().Name} is over the battle";
         return null;
     }
-
-    private static JsonData[] Tables() =>
-    [
-        ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
-        RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
-        WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
-        LanguageData.Instance, TranslateData.Instance,
-    ];
 }

@@ -23,6 +23,30 @@ public class GameMgr : Script
 
     public static GameMgr? Instance { get; private set; }
 
+    /// <summary>The tables a battle reads, with the texts its screens show: what a battle of its own loads first.</summary>
+    public static JsonData[] BattleTables() =>
+    [
+        ConstantData.Instance, BuffData.Instance, HeroData.Instance, MonsterData.Instance, PetData.Instance,
+        RoadData.Instance, SkillData.Instance, StageData.Instance, WeaponData.Instance, BehaviorAIData.Instance,
+        WeatherData.Instance, SeasonData.Instance, MonsterAudioData.Instance, WeaponAudioData.Instance,
+        LanguageData.Instance, TranslateData.Instance,
+    ];
+
+    /// <summary>Why no battle is being fought now (none running, ended, hero or boss dead); null while one is.</summary>
+    public static string? WhyNoBattleIsFought()
+    {
+        GameMgr? game = Instance;
+        if (game == null || game.mapMgr == null)
+            return "no battle is running";
+        if (game.isGameEnd)
+            return "the battle has ended";
+        if (game.mapMgr.Hero is not { } hero || !hero.IsAlive() || hero.GetHeroCurrentState() == FSMStateId.Dead)
+            return "the hero is dead";
+        if (game.mapMgr.Monster is not { } boss || !boss.IsAlive() || boss.monsterHp <= 0)
+            return "the boss is dead";
+        return null;
+    }
+
     public MapMgr? mapMgr;
     public GamePlayType gamePlayType;
     public float startGameTime;

@@ -144,12 +144,7 @@ public sealed class ObjectPool : Script
             slot.Despawned.RemoveAt(slot.Despawned.Count - 1);
             if (candidate.IsAlive()) instance = candidate;
         }
-        if (instance == null)
-        {
-            instance = SceneObject.Instantiate(slot.Template, Group, false);
-            instance.Name = slot.Template.Name;
-            if (instance.ActiveSelf) instance.SetActive(false);
-        }
+        instance ??= Build(slot);
 
         Transform t = instance.Transform;
         if (parent != null) t.SetParent(parent, false);
@@ -176,13 +171,17 @@ public sealed class ObjectPool : Script
         foreach (Slot owner in Spawned.Values)
             if (ReferenceEquals(owner, slot)) have++;
         for (; have < count; have++)
-        {
-            SceneObject instance = SceneObject.Instantiate(slot.Template, Group, false);
-            instance.Name = slot.Template.Name;
-            if (instance.ActiveSelf) instance.SetActive(false);
-            slot.Despawned.Add(instance);
-        }
+            slot.Despawned.Add(Build(slot));
         return true;
+    }
+
+    /// <summary>A new, inactive copy of the slot's template under the group.</summary>
+    private SceneObject Build(Slot slot)
+    {
+        SceneObject instance = SceneObject.Instantiate(slot.Template, Group, false);
+        instance.Name = slot.Template.Name;
+        if (instance.ActiveSelf) instance.SetActive(false);
+        return instance;
     }
 
     public bool IsSpawned(Transform? instance) => instance.IsAlive() && Spawned.ContainsKey(instance!.SceneObject);
