@@ -33,6 +33,7 @@ public sealed class FrameTimes
     private double _freeScene, _freeTotal, _batchMs;
     private long _draws;
     private long _bytesAtStart, _bytes;
+    private TimeSpan _cpuAtStart, _cpu;
     private bool _countsPixels;
 
     /// <summary>The scene being measured; null until one is ready.</summary>
@@ -98,11 +99,13 @@ public sealed class FrameTimes
             _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
             for (int g = 0; g < 3; g++)
                 _gcAtStart[g] = GC.CollectionCount(g);
+            _cpuAtStart = Environment.CpuUsage.TotalTime;
             return;
         }
         if (EndsSpan(start))
         {
             SpanOver = true;
+            _cpu = Environment.CpuUsage.TotalTime - _cpuAtStart;
             return;
         }
         bool split = NextIsSplit;
@@ -257,6 +260,8 @@ public sealed class FrameTimes
             json.WriteNumber("renderScale", Math.Round(QualitySettings.RenderScale, 3));
             json.WriteNumber("batchMs", Math.Round(_batchMs / _measured, 3));
             json.WriteNumber("bytesPerFrame", Math.Round(BytesPerFrame, 1));
+            // Every thread's processor time, the GL's workers included: the work a frame costs, whatever overlaps.
+            json.WriteNumber("cpuMsPerFrame", Math.Round(_cpu.TotalMilliseconds / _measured, 2));
             json.WriteStartArray("collections");
             foreach (int c in _gcs)
                 json.WriteNumberValue(c);

@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly ParticleRenderer _particles = new();
     private readonly CellItems _cells = new();
     private readonly CoarseMeshes _coarse = new();
+    private readonly SubmitChunks _chunks = new();
     private bool[] _batched = new bool[256];
     private bool[] _visible = new bool[256];
     private Frustum[] _views = new Frustum[4];
@@ -135,6 +136,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _views.AsSpan(0, cameras.Length), _casterBatcher, _visible, _batched,
                 _nearFirst, _nearKeys, Clock);
             Clock.End();
+            // The map is shaded while the scene's draws are culled, merged and submitted.
+            _chunks.Flush();
         }
 
         float scale = QualitySettings.RenderScale;
@@ -279,6 +282,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             R.DrawMesh(slot.Mesh, _material, Matrix4x4.Identity);
             Clock.AddTriangles(RenderPass.Opaque, slot.IndexCount / 3);
             LastDrawCount++;
+            _chunks.Add(slot.IndexCount / 3);
         }
         int n = CollectVisible(items, cam, view);
         int firstBlended = DrawOpaque(items, n);
@@ -310,6 +314,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 return k;
             DrawItemMesh(item, m);
             Clock.AddTriangles(RenderPass.Opaque, item.Mesh.TriangleCount);
+            _chunks.Add(item.Mesh.TriangleCount);
         }
         return n;
     }
