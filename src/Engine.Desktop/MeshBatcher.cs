@@ -287,7 +287,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
         public bool Fits(int vertices, int indices) => VertexCount + vertices <= Capacity && IndexCount + indices <= IndexCapacity;
 
-        /// <summary>Merges <paramref name="item"/> drawn with <paramref name="vertices"/> and <paramref name="triangles"/> (its mesh's, or their welded shape).</summary>
+        /// <summary>Merges <paramref name="item"/> as <paramref name="shape"/>, the welded form of its mesh.</summary>
         public void Append(in DrawItem item, EMaterial? m, in MeshWeld shape)
         {
             Vector3[] vertices = shape.Positions;

@@ -136,8 +136,6 @@ public sealed unsafe class SceneRenderer : IDisposable
             _shadows.Render(_cells.Items, _cells.IsCell, list.Light, cameras[main], _views.AsSpan(0, cameras.Length), _casterBatcher, _visible, _batched,
                 _nearFirst, _nearKeys, Clock);
             Clock.End();
-            // The map is shaded while the scene's draws are culled, merged and submitted.
-            _chunks.Flush();
         }
 
         float scale = QualitySettings.RenderScale;

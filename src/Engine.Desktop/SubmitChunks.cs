@@ -6,13 +6,13 @@ namespace RoadHunt.Engine.Desktop;
 /// <summary>
 /// Hands the submitted draws to the GL every so many triangles. A software GL sorts a frame's triangles into screen
 /// tiles on the submitting thread and shades them on its worker threads only once the work is handed over (a flush,
-/// a framebuffer switch, the swap); handed over in parts, the workers shade the first part while this thread still
+/// a framebuffer switch, the swap, so the shadow map goes as the scene's framebuffer is bound); handed over in parts, the workers shade the first part while this thread still
 /// submits the next, instead of waiting idle for the swap. On a hardware GL a flush is one cheap call.
 /// </summary>
 internal sealed unsafe class SubmitChunks
 {
     /// <summary>Triangles submitted between two hand-overs: enough that the workers' start-up per part stays small.</summary>
-    public int Triangles { get; set; } = 4000;
+    public const int Triangles = 4000;
 
     private int _since;
 
@@ -31,7 +31,7 @@ internal sealed unsafe class SubmitChunks
     public void Flush()
     {
         _since = 0;
-        if (Triangles <= 0 || !Load())
+        if (!Load())
             return;
         Rlgl.DrawRenderBatchActive();
         _flush();

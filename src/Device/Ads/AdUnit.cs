@@ -113,7 +113,7 @@ public abstract class AdUnit
             _shows++;
         }
         var outcome = Script.NextOutcome(_owner.Settings);
-        var pace = new AdShowPace(_owner, _owner.Clock, Script.EventGap.TotalSeconds);
+        var pace = new AdShowPace(_owner, Script.EventGap.TotalSeconds);
         _owner.RunOnSdkThread(Kind + " show", cancel => Play(outcome, pace, cancel));
     }
 

@@ -18,6 +18,8 @@ public sealed class AnimatorReceiverStory : Script
         SoundRoot + "walk1", SoundRoot + "walk2", SoundRoot + "walk3", SoundRoot + "walk4", SoundRoot + "walk5", SoundRoot + "walk6",
     ];
 
+    private static readonly string[] CueSounds = [WatchViewSound, FallBackSound, ScarySound, DisapearSound];
+
     /// <summary>Every sound is loaded as the story starts, so that none is made while it plays.</summary>
     protected override void Start()
     {
@@ -26,7 +28,7 @@ public sealed class AnimatorReceiverStory : Script
             return;
         foreach (string sound in WalkSounds)
             audio.GetAudioClip(sound);
-        foreach (string sound in new[] { WatchViewSound, FallBackSound, ScarySound, DisapearSound })
+        foreach (string sound in CueSounds)
             audio.GetAudioClip(sound);
     }
 
