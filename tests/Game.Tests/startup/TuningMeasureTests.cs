@@ -47,12 +47,26 @@ public sealed class TuningMeasureTests
             rows.Add((id.ToString(CultureInfo.InvariantCulture), id.ToString(CultureInfo.InvariantCulture), StageData.Instance.GetDataFromId(id)!));
         string[]? only = Environment.GetEnvironmentVariable("ROADHUNT_MEASURE_ROWS")?.Split(',');
         string[]? error = Environment.GetEnvironmentVariable("ROADHUNT_MEASURE_ERROR")?.Split(',');
+        // The player's errors are put back afterwards, so the walks that share the process play as they always do.
+        (float angleWas, float lengthWas) = (AimingPlayer.AngleError, AimingPlayer.LengthError);
         if (error is [string angle, string length])
         {
             AimingPlayer.AngleError = float.Parse(angle, CultureInfo.InvariantCulture);
             AimingPlayer.LengthError = float.Parse(length, CultureInfo.InvariantCulture);
         }
+        try
+        {
+            MeasureRows(rows, only);
+        }
+        finally
+        {
+            (AimingPlayer.AngleError, AimingPlayer.LengthError) = (angleWas, lengthWas);
+            AimingPlayer.Trace = null;
+        }
+    }
 
+    private void MeasureRows(List<(string Key, string Name, StageDataSeria Stage)> rows, string[]? only)
+    {
         var table = new StringBuilder("| stage | hit points | weapons | time | median time-to-win (s) | 10–90% (s) | won | won without an offer | median throws | hits | deaths |\n");
         table.Append("|---|---|---|---|---|---|---|---|---|---|---|\n");
         foreach ((string key, string name, StageDataSeria stage) in rows)
@@ -64,7 +78,6 @@ public sealed class TuningMeasureTests
                 runs.Add(Play(stage.id, seed, guided: name == "1 guided"));
             table.Append(Row(name, stage, runs)).Append('\n');
         }
-        AimingPlayer.Trace = null;
         _output.WriteLine(table.ToString());
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "tuning-table.md"), table.ToString());
     }
